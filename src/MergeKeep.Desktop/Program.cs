@@ -1,0 +1,3 @@
+using MergeKeep.Desktop;
+
+return HeadlessDemo.Run(args);

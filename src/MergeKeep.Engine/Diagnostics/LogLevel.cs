@@ -1,0 +1,8 @@
+namespace MergeKeep.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
