@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
 
 namespace MergeKeep.Engine.Tests.Rendering;
@@ -112,13 +113,13 @@ public class ParticleEffectTests
         var engine = CreateEngine(1);
         var effect = CreateEffect(engine, lifetime: 1f, rate: 0f);
         effect.ColorOverLifetime = ColorGradient.FadeOut;
-        effect.StartColor = new Mathematics.Color(1f, 0f, 0f);
+        effect.StartColor = new Color(1f, 0f, 0f);
         effect.Emit(1);
-        effect.StartColor = new Mathematics.Color(0f, 0f, 1f);
+        effect.StartColor = new Color(0f, 0f, 1f);
         engine.RunFrames(25, Frame);
 
         var particle = effect.Particles[0];
-        Assert.Equal(new Mathematics.Color(1f, 0f, 0f), particle.StartColor);
+        Assert.Equal(new Color(1f, 0f, 0f), particle.StartColor);
         Assert.Equal(0.5f, effect.GetCurrentColor(particle).A, 1e-4f);
     }
 
@@ -127,7 +128,7 @@ public class ParticleEffectTests
     {
         var engine = CreateEngine(1);
         var effect = CreateEffect(engine, lifetime: 10f, rate: 0f);
-        effect.Transform.Rotation = Mathematics.Rotation.Euler(90f, 30f, 0f);
+        effect.Transform.Rotation = Rotation.Euler(90f, 30f, 0f);
         effect.StartSpeed = 0f;
         effect.GravityModifier = 2f;
         effect.Emit(1);
@@ -170,7 +171,7 @@ public class ParticleEffectTests
             {
                 Position = new Vector3(0f, 0f, 2f * i),
                 StartSize = new Vector3(0.001f, 0.001f, 2f),
-                StartColor = Mathematics.Color.White,
+                StartColor = Color.White,
                 StartLifetime = 1f,
                 RemainingLifetime = 1f,
             };
