@@ -90,7 +90,7 @@ public sealed class Label : Graphic
 
     /// <summary>The sprite of a sprite run from the engine's library, or null when the name is unknown.</summary>
     public Sprite? ResolveSprite(in TextRun run) =>
-        run.SpriteName is { } name && SceneObject.Engine is { } engine &&
+        run.SpriteName is { } name && IsAttached && SceneObject.Engine is { } engine &&
         engine.Module<UISystem>().Sprites.TryGet(name, out var sprite)
             ? sprite
             : null;
@@ -99,7 +99,7 @@ public sealed class Label : Graphic
     public Vector2 MeasurePreferredSize()
     {
         EnsureRuns();
-        var measurer = SceneObject.Engine?.Module<UISystem>().TextMeasurer ?? ApproximateTextMeasurer.Instance;
+        var measurer = (IsAttached ? SceneObject.Engine?.Module<UISystem>().TextMeasurer : null) ?? ApproximateTextMeasurer.Instance;
         var lineHeight = measurer.LineHeight(_fontSize);
         var widest = 0f;
         var line = 0f;
@@ -158,7 +158,7 @@ public sealed class Label : Graphic
 
     private void MarkLayout()
     {
-        if (Transform is RectTransform rect)
+        if (IsAttached && Transform is RectTransform rect)
         {
             rect.MarkLayoutChanged();
         }

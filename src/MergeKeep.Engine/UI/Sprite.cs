@@ -9,10 +9,10 @@ namespace MergeKeep.Engine.UI;
 /// </summary>
 public sealed class Sprite
 {
-    private Sprite(string name, SpriteShape shape, IconKind icon, float cornerRoundness, float ringThickness, Color tint)
+    private Sprite(string name, SpriteKind kind, IconKind icon, float cornerRoundness, float ringThickness, Color tint)
     {
         Name = name;
-        Shape = shape;
+        Kind = kind;
         Icon = icon;
         CornerRoundness = cornerRoundness;
         RingThickness = ringThickness;
@@ -22,9 +22,9 @@ public sealed class Sprite
     /// <summary>The name under which rich text finds the sprite (<c>&lt;sprite name="coin"&gt;</c>).</summary>
     public string Name { get; }
 
-    public SpriteShape Shape { get; }
+    public SpriteKind Kind { get; }
 
-    /// <summary>The icon drawn when <see cref="Shape"/> is <see cref="SpriteShape.Icon"/>.</summary>
+    /// <summary>The icon drawn when <see cref="Kind"/> is <see cref="SpriteKind.Icon"/>.</summary>
     public IconKind Icon { get; }
 
     /// <summary>Corner radius of a rounded rectangle as a fraction of half the shorter side, 0 to 1.</summary>
@@ -36,21 +36,21 @@ public sealed class Sprite
     /// <summary>Colour multiplied with the element's colour (icons carry their natural colour here).</summary>
     public Color Tint { get; }
 
-    public static Sprite Solid(string name = "solid") => new(name, SpriteShape.Solid, default, 0f, 0f, Color.White);
+    public static Sprite Solid(string name = "solid") => new(name, SpriteKind.Solid, default, 0f, 0f, Color.White);
 
     public static Sprite RoundedRectangle(float cornerRoundness, string name = "rounded") =>
-        new(name, SpriteShape.RoundedRectangle, default, Math.Clamp(cornerRoundness, 0f, 1f), 0f, Color.White);
+        new(name, SpriteKind.RoundedRectangle, default, Math.Clamp(cornerRoundness, 0f, 1f), 0f, Color.White);
 
-    public static Sprite Circle(string name = "circle") => new(name, SpriteShape.Circle, default, 0f, 0f, Color.White);
+    public static Sprite Circle(string name = "circle") => new(name, SpriteKind.Circle, default, 0f, 0f, Color.White);
 
     public static Sprite Ring(float thickness, string name = "ring") =>
-        new(name, SpriteShape.Ring, default, 0f, Math.Clamp(thickness, 0f, 1f), Color.White);
+        new(name, SpriteKind.Ring, default, 0f, Math.Clamp(thickness, 0f, 1f), Color.White);
 
-    public static Sprite FromIcon(IconKind icon, string name, Color tint) => new(name, SpriteShape.Icon, icon, 0f, 0f, tint);
+    public static Sprite FromIcon(IconKind icon, string name, Color tint) => new(name, SpriteKind.Icon, icon, 0f, 0f, tint);
 
     /// <summary>The same sprite under another name or tint.</summary>
     public Sprite With(string? name = null, Color? tint = null) =>
-        new(name ?? Name, Shape, Icon, CornerRoundness, RingThickness, tint ?? Tint);
+        new(name ?? Name, Kind, Icon, CornerRoundness, RingThickness, tint ?? Tint);
 
-    public override string ToString() => $"{Name} ({Shape})";
+    public override string ToString() => $"{Name} ({Kind})";
 }

@@ -1,7 +1,7 @@
 namespace MergeKeep.Engine.UI;
 
 /// <summary>The kinds of picture a <see cref="Sprite"/> can describe.</summary>
-public enum SpriteShape
+public enum SpriteKind
 {
     /// <summary>A filled rectangle.</summary>
     Solid,
