@@ -48,9 +48,11 @@ public sealed class LogTests : IDisposable
             }
         }
 
-        var lines = File.ReadAllLines(path);
-        Assert.Contains(lines, l => l.EndsWith("[Info] Уровень 1", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.EndsWith("[Error] broken asset", StringComparison.Ordinal));
-        Assert.All(lines, l => Assert.True(DateTime.TryParse(l.Split(' ')[0], out _)));
+        // Tests running alongside may log into the sink too; only our own lines are checked.
+        var ours = File.ReadAllLines(path)
+            .Where(l => l.EndsWith("[Info] Уровень 1", StringComparison.Ordinal) || l.EndsWith("[Error] broken asset", StringComparison.Ordinal))
+            .ToList();
+        Assert.Equal(2, ours.Count);
+        Assert.All(ours, l => Assert.True(DateTime.TryParse(l.Split(' ')[0], out _)));
     }
 }
