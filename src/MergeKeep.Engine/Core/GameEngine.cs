@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
@@ -119,14 +120,14 @@ public sealed class GameEngine : IDisposable
 
             RunFixedSteps(modules);
             RunStarts();
-            RunPass(_updates, static b => b.InvokeUpdate());
+            RunPass<UpdateHook>(_updates);
             Tasks.RunDue();
             foreach (var module in modules)
             {
                 module.Animate();
             }
 
-            RunPass(_lateUpdates, static b => b.InvokeLateUpdate());
+            RunPass<LateUpdateHook>(_lateUpdates);
             RunDeferredDestruction();
         }
         finally
@@ -366,7 +367,7 @@ public sealed class GameEngine : IDisposable
             Time.BeginFixedStep();
             try
             {
-                RunPass(_fixedUpdates, static b => b.InvokeFixedUpdate());
+                RunPass<FixedUpdateHook>(_fixedUpdates);
                 foreach (var module in modules)
                 {
                     module.PhysicsStep(step);
@@ -411,24 +412,41 @@ public sealed class GameEngine : IDisposable
         }
     }
 
-    private static void RunPass(BehaviourList list, Action<Behaviour> hook)
+    // Generic over a struct hook so that the JIT emits one tight loop per hook with the call inlined; the
+    // try block wraps the loop rather than each call, and a failing behaviour resumes the loop after itself.
+    private static void RunPass<THook>(BehaviourList list) where THook : struct, IFrameHook
     {
         var items = list.BeginPass(out var count);
-        for (var i = 0; i < count; i++)
+        var next = 0;
+        while (next < count)
         {
-            var behaviour = items[i];
-            if (behaviour is null || !behaviour.Running)
-            {
-                continue;
-            }
-
             try
             {
-                hook(behaviour);
+                RunRange<THook>(list, items, next, count);
+                next = count;
             }
             catch (Exception exception)
             {
                 Log.Exception(exception);
+                next = list.PassIndex + 1;
+            }
+        }
+    }
+
+    // The loop lives outside the try block, which would otherwise make it markedly slower; the list remembers
+    // the index being run so that a failure resumes after the behaviour that threw.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunRange<THook>(BehaviourList list, Behaviour?[] items, int start, int count)
+        where THook : struct, IFrameHook
+    {
+        for (var i = start; i < count; i++)
+        {
+            // Disabling takes a behaviour out of the lists, so every slot still filled is running.
+            var behaviour = items[i];
+            if (behaviour is not null)
+            {
+                list.PassIndex = i;
+                default(THook).Invoke(behaviour);
             }
         }
     }
