@@ -218,7 +218,7 @@ public class UIRoutingTests
         var after = 0;
         button.Clicked += () => throw new InvalidOperationException("broken handler");
         button.Clicked += () => after++;
-        using var capture = Diagnostics.Log.Capture();
+        using var capture = MergeKeep.Engine.Diagnostics.Log.Capture();
 
         world.Tap(new Vector2(50, 50));
 
