@@ -1,5 +1,5 @@
-using System.Numerics;
 using MergeKeep.Desktop.Hosting;
+using MergeKeep.Desktop.Sandbox;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
@@ -7,7 +7,7 @@ using MergeKeep.Engine.Tasks;
 
 namespace MergeKeep.Desktop.Benchmarking;
 
-/// <summary>The scene the window shows until the game's levels exist: every engine feature drawn and driven by input.</summary>
+/// <summary>The benchmark scene built from engine objects: what <c>--bench</c> draws through the whole engine.</summary>
 internal sealed class BenchScene : ISceneSetup
 {
     public const string SceneName = "Bench";
@@ -20,14 +20,17 @@ internal sealed class BenchScene : ISceneSetup
         engine.Scenes.LoadSceneAsync(SceneName).Forget();
     }
 
-    public string Describe(GameEngine engine) => "benchmark scene";
+    public string Describe(GameEngine engine) =>
+        $"{engine.FindModule<RenderWorld>()?.MeshRenderers.Count ?? 0} meshes";
 
     private static void BuildScene(Scene scene)
     {
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.Position = new Vector3(0f, 9f, -11f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 1f));
-        cameraObject.AddComponent<Camera>();
+        WorldBuilder.Camera(scene, BenchLayout.CameraPosition, BenchLayout.CameraTarget);
+        for (var i = 0; i < BenchLayout.ObjectCount; i++)
+        {
+            var renderer = WorldBuilder.Primitive(scene, $"Object {i}", BenchLayout.ObjectKind(i), BenchLayout.ObjectPosition(i),
+                BenchLayout.ObjectScale(i), BenchLayout.ObjectColor(i));
+            renderer.SceneObject.AddComponent<BenchTurner>().Index = i;
+        }
     }
 }

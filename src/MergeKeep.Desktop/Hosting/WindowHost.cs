@@ -15,44 +15,30 @@ namespace MergeKeep.Desktop.Hosting;
 internal static class WindowHost
 {
     public const int BenchFrames = 600;
-    private const int MinimumWindowSide = 160;
 
     public static int Run(LaunchOptions options, ISceneSetup scene, bool bench)
     {
-        if (!DisplayDetector.HasDisplay())
-        {
-            Console.Error.WriteLine(DisplayDetector.NoDisplayMessage);
-            return ExitCodes.NoDisplay;
-        }
-
         using var engine = EngineFactory.Create(options);
         var signals = engine.Module<HostSignals>();
         scene.Build(engine);
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Window.Width, options.Window.Height, "MergeKeep");
-        if (!Raylib.IsWindowReady())
+        if (!NativeWindow.TryOpen(options.Window, uncappedFrameRate: bench, out var failure))
         {
-            Console.Error.WriteLine("The window could not be opened (no OpenGL 3.3 context?).");
-            return ExitCodes.NoDisplay;
+            return failure;
         }
 
         try
         {
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(MinimumWindowSide, MinimumWindowSide);
-            Raylib.SetTargetFPS(bench ? 0 : 60);
             using var renderer = new EngineRenderer();
             var input = new WindowInput(engine);
             var limits = bench && options.Frames is null && options.Seconds is null
                 ? new RunLimits(BenchFrames, null, options.UntilSignal)
                 : RunLimits.From(options);
-            return Loop(engine, renderer, input, signals, limits, options, bench ? new FrameStatistics(limits.Frames ?? BenchFrames) : null);
+            var statistics = bench ? new FrameStatistics(limits.Frames ?? BenchFrames) : null;
+            return Loop(engine, renderer, input, signals, limits, options, statistics);
         }
         finally
         {
-            Raylib.CloseWindow();
+            NativeWindow.Close();
         }
     }
 

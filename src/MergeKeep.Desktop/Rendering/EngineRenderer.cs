@@ -11,6 +11,14 @@ internal sealed class EngineRenderer : IDisposable
 
     private readonly LitShader _lit = LitShader.CreateDaylight();
     private readonly FontSet _fonts = FontSet.Load();
+    private readonly WorldRenderer _world;
+
+    public EngineRenderer()
+    {
+        _world = new WorldRenderer(_lit, _fonts);
+    }
+
+    public FontSet Fonts => _fonts;
 
     public void Draw(GameEngine engine)
     {
@@ -18,15 +26,17 @@ internal sealed class EngineRenderer : IDisposable
         Raylib.ClearBackground(camera is null ? NoCameraBackground : camera.BackgroundColor.ToDrawColor());
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        if (camera is not null)
+        if (camera is not null && engine.FindModule<RenderWorld>() is { } world)
         {
             CameraMapping.BeginMode3D(camera, width, height);
+            _world.Draw(world, camera, height);
             Raylib.EndMode3D();
         }
     }
 
     public void Dispose()
     {
+        _world.Dispose();
         _fonts.Dispose();
         _lit.Dispose();
     }

@@ -6,7 +6,8 @@ namespace MergeKeep.Desktop.Rendering;
 /// <summary>
 /// One directional light with ambient, in two variants: one for single draws (the model matrix comes as a uniform)
 /// and one for instanced draws (it comes per instance). The draw colour, multiplied into colDiffuse by the window
-/// library, gives each renderer its own tint from shared meshes; an emission colour is added on top.
+/// library, gives each renderer its own tint from shared meshes; an emission colour is added on top, and unlit
+/// surfaces skip the light and show their colour flat.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -18,11 +19,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 emission;
+        uniform float lighting;
         out vec4 finalColor;
         void main()
         {
             float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * diffuse) + emission;
+            vec3 light = mix(vec3(1.0), ambientColor + lightColor * diffuse, lighting);
+            vec3 lit = colDiffuse.rgb * light + emission;
             finalColor = vec4(lit, colDiffuse.a);
         }
         """;
@@ -50,15 +53,15 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 fragNormal;
         void main()
         {
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // Exact for rotations and axis-aligned scales, which is what the game's objects use; cheaper per vertex
+            // than an inverse-transpose.
+            fragNormal = mat3(instanceTransform) * vertexNormal;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private readonly int _singleEmission;
-    private readonly int _instancedEmission;
-    private Vector3 _singleEmissionValue = new(float.NaN);
-    private Vector3 _instancedEmissionValue = new(float.NaN);
+    private readonly Variant _single;
+    private readonly Variant _instanced;
     private Material _singleMaterial;
     private Material _instancedMaterial;
 
@@ -80,10 +83,8 @@ internal sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambientColor"), ambientColor, ShaderUniformDataType.Vec3);
         }
 
-        _singleEmission = Raylib.GetShaderLocation(Single, "emission");
-        _instancedEmission = Raylib.GetShaderLocation(Instanced, "emission");
-        SetEmission(Vector3.Zero, instanced: false);
-        SetEmission(Vector3.Zero, instanced: true);
+        _single = new Variant(Single);
+        _instanced = new Variant(Instanced);
 
         _singleMaterial = Raylib.LoadMaterialDefault();
         _singleMaterial.Shader = Single;
@@ -91,31 +92,34 @@ internal sealed unsafe class LitShader : IDisposable
         _instancedMaterial.Shader = Instanced;
     }
 
-    /// <summary>The daylight of the sandbox and the game: from above, a little from the front left.</summary>
+    /// <summary>
+    /// The daylight of the sandbox and the game: from above and from behind a camera that looks along +Z, so that the
+    /// faces it sees are lit and the sides differ in shade.
+    /// </summary>
     public static LitShader CreateDaylight() =>
-        new(new Vector3(-0.35f, -1f, -0.45f), new Vector3(0.72f), new Vector3(0.38f));
+        new(new Vector3(0.3f, -1f, 0.5f), new Vector3(0.68f), new Vector3(0.4f));
 
     public Shader Single { get; }
 
     public Shader Instanced { get; }
 
     /// <summary>Draws one mesh with a world matrix in the window library's (column) convention.</summary>
-    public void Draw(Mesh mesh, in Matrix4x4 transform, Color color, Vector3 emission)
+    public void Draw(Mesh mesh, in Matrix4x4 transform, Color color, Vector3 emission, bool lit)
     {
-        SetEmission(emission, instanced: false);
+        _single.Set(emission, lit);
         _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         Raylib.DrawMesh(mesh, _singleMaterial, transform);
     }
 
     /// <summary>Draws one mesh many times in one call, with world matrices in the window library's convention.</summary>
-    public void DrawInstanced(Mesh mesh, ReadOnlySpan<Matrix4x4> transforms, Color color, Vector3 emission)
+    public void DrawInstanced(Mesh mesh, ReadOnlySpan<Matrix4x4> transforms, Color color, Vector3 emission, bool lit)
     {
         if (transforms.IsEmpty)
         {
             return;
         }
 
-        SetEmission(emission, instanced: true);
+        _instanced.Set(emission, lit);
         _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         fixed (Matrix4x4* first = transforms)
         {
@@ -130,16 +134,37 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.UnloadMaterial(_instancedMaterial);
     }
 
-    private void SetEmission(Vector3 emission, bool instanced)
+    /// <summary>The per-draw uniforms of one shader variant, uploaded only when they change.</summary>
+    private sealed class Variant
     {
-        ref var current = ref instanced ? ref _instancedEmissionValue : ref _singleEmissionValue;
-        if (current == emission)
+        private readonly Shader _shader;
+        private readonly int _emissionLocation;
+        private readonly int _lightingLocation;
+        private Vector3 _emission = new(float.NaN);
+        private float _lighting = float.NaN;
+
+        public Variant(Shader shader)
         {
-            return;
+            _shader = shader;
+            _emissionLocation = Raylib.GetShaderLocation(shader, "emission");
+            _lightingLocation = Raylib.GetShaderLocation(shader, "lighting");
+            Set(Vector3.Zero, lit: true);
         }
 
-        current = emission;
-        Raylib.SetShaderValue(instanced ? Instanced : Single, instanced ? _instancedEmission : _singleEmission, emission,
-            ShaderUniformDataType.Vec3);
+        public void Set(Vector3 emission, bool lit)
+        {
+            if (emission != _emission)
+            {
+                _emission = emission;
+                Raylib.SetShaderValue(_shader, _emissionLocation, emission, ShaderUniformDataType.Vec3);
+            }
+
+            var lighting = lit ? 1f : 0f;
+            if (lighting != _lighting)
+            {
+                _lighting = lighting;
+                Raylib.SetShaderValue(_shader, _lightingLocation, lighting, ShaderUniformDataType.Float);
+            }
+        }
     }
 }
