@@ -11,6 +11,11 @@ namespace MergeKeep.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    /// <summary>The daylight's direction of travel: down, and away from a camera that looks along +Z.</summary>
+    public static readonly Vector3 DaylightDirection = new(0.3f, -1f, 0.5f);
+    public static readonly Vector3 DaylightColor = new(0.68f);
+    public static readonly Vector3 DaylightAmbient = new(0.4f);
+
     private const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
@@ -96,8 +101,14 @@ internal sealed unsafe class LitShader : IDisposable
     /// The daylight of the sandbox and the game: from above and from behind a camera that looks along +Z, so that the
     /// faces it sees are lit and the sides differ in shade.
     /// </summary>
-    public static LitShader CreateDaylight() =>
-        new(new Vector3(0.3f, -1f, 0.5f), new Vector3(0.68f), new Vector3(0.4f));
+    public static LitShader CreateDaylight() => new(DaylightDirection, DaylightColor, DaylightAmbient);
+
+    /// <summary>The colour a lit surface of <paramref name="color"/> facing <paramref name="normal"/> shows in daylight.</summary>
+    public static Vector3 Daylit(Vector3 color, Vector3 normal)
+    {
+        var diffuse = MathF.Max(Vector3.Dot(Vector3.Normalize(normal), -Vector3.Normalize(DaylightDirection)), 0f);
+        return color * (DaylightAmbient + DaylightColor * diffuse);
+    }
 
     public Shader Single { get; }
 

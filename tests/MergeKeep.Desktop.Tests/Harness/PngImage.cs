@@ -7,7 +7,7 @@ namespace MergeKeep.Desktop.Tests.Harness;
 /// A decoded 8-bit PNG (greyscale, RGB or RGBA, not interlaced), enough to read the screenshots the executable
 /// writes. Pixels are addressed from the top-left corner, as in the file.
 /// </summary>
-internal sealed class PngImage
+public sealed class PngImage
 {
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
