@@ -1,5 +1,6 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
+using MergeKeep.Engine.Injection;
 
 namespace MergeKeep.Toolkit.Windows;
 
@@ -10,6 +11,7 @@ namespace MergeKeep.Toolkit.Windows;
 /// </summary>
 public sealed class WindowsManager : IWindowsManager
 {
+    private readonly IObjectFactory _container;
     private readonly Dictionary<WindowData, Window> _windowsDictionary = new();
     private readonly List<Window> _windowsList = new();
     private readonly Action _activateWindow;
@@ -19,9 +21,11 @@ public sealed class WindowsManager : IWindowsManager
     private bool _needClose;
     private bool _reopenNextWindow;
 
-    public WindowsManager(Transform canvas)
+    public WindowsManager(Transform canvas, IObjectFactory container)
     {
         ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(container);
+        _container = container;
         _canvas = canvas;
         _activateWindow = ActivateWindow;
         _deactivateWindow = DeactivateWindow;
@@ -102,7 +106,7 @@ public sealed class WindowsManager : IWindowsManager
 
     private bool CreateWindow(WindowData data)
     {
-        var instance = _canvas.Engine.Instantiate(data.WindowPrefab, _canvas);
+        var instance = _container.Instantiate(data.WindowPrefab, _canvas);
         var window = instance.GetComponent<Window>();
         if (window == null)
         {

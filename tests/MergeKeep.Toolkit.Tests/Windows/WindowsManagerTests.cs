@@ -1,5 +1,6 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
+using MergeKeep.Engine.Injection;
 using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Toolkit.Tests.Windows;
@@ -9,7 +10,8 @@ public class WindowsManagerTests
     private readonly GameEngine _engine = new(new EngineOptions { Seed = 1 });
     private readonly WindowsManager _manager;
 
-    public WindowsManagerTests() => _manager = new WindowsManager(_engine.CreateObject("canvas").Transform);
+    public WindowsManagerTests() =>
+        _manager = new WindowsManager(_engine.CreateObject("canvas").Transform, _engine.Module<InjectionModule>().Application);
 
     /// <summary>A closing animation that ends when the test says so.</summary>
     private sealed class HeldAnimation : Behaviour, IWindowAnimation
