@@ -1,4 +1,4 @@
-using MergeKeep.Engine.Core;
+using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Toolkit.Windows;
 
@@ -9,7 +9,7 @@ namespace MergeKeep.Toolkit.Windows;
 public interface IWindowsManager
 {
     /// <summary>Replaces the canvas under which later windows are created.</summary>
-    void Setup(Transform canvas);
+    void Setup(Canvas canvas);
 
     /// <summary>
     /// Shows the window of <paramref name="data"/>, creating it on first use. With <paramref name="closeLastWindow"/>

@@ -1,6 +1,7 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
+using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Toolkit.Windows;
 
@@ -17,11 +18,11 @@ public sealed class WindowsManager : IWindowsManager
     private readonly Action _activateWindow;
     private readonly Action _deactivateWindow;
     private Window? _nextWindow;
-    private Transform _canvas;
+    private Canvas _canvas;
     private bool _needClose;
     private bool _reopenNextWindow;
 
-    public WindowsManager(Transform canvas, IObjectFactory container)
+    public WindowsManager(Canvas canvas, IObjectFactory container)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(container);
@@ -39,7 +40,7 @@ public sealed class WindowsManager : IWindowsManager
 
     private Window _lastWindow => _windowsList[^1];
 
-    public void Setup(Transform canvas)
+    public void Setup(Canvas canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         _canvas = canvas;
@@ -106,7 +107,7 @@ public sealed class WindowsManager : IWindowsManager
 
     private bool CreateWindow(WindowData data)
     {
-        var instance = _container.Instantiate(data.WindowPrefab, _canvas);
+        var instance = _container.Instantiate(data.WindowPrefab, _canvas.Transform);
         var window = instance.GetComponent<Window>();
         if (window == null)
         {

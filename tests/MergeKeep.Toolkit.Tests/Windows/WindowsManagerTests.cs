@@ -1,6 +1,7 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
+using MergeKeep.Engine.UI;
 using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Toolkit.Tests.Windows;
@@ -10,8 +11,15 @@ public class WindowsManagerTests
     private readonly GameEngine _engine = new(new EngineOptions { Seed = 1 });
     private readonly WindowsManager _manager;
 
-    public WindowsManagerTests() =>
-        _manager = new WindowsManager(_engine.CreateObject("canvas").Transform, _engine.Module<InjectionModule>().Application);
+    public WindowsManagerTests() => _manager = new WindowsManager(NewCanvas("canvas"), _engine.Module<InjectionModule>().Application);
+
+    private Canvas NewCanvas(string name)
+    {
+        var obj = new SceneObject(name, new RectTransform());
+        var canvas = obj.AddComponent<Canvas>();
+        _engine.Scenes.ActiveScene.Add(obj);
+        return canvas;
+    }
 
     /// <summary>A closing animation that ends when the test says so.</summary>
     private sealed class HeldAnimation : Behaviour, IWindowAnimation
@@ -41,7 +49,7 @@ public class WindowsManagerTests
     private static WindowData Data(string name, bool animated = false, bool startsActive = false) =>
         new(name, new Template(name + " template", () =>
         {
-            var root = new SceneObject("window root");
+            var root = new SceneObject("window root", new RectTransform());
             root.AddComponent<Window>();
             if (animated)
             {
@@ -240,11 +248,11 @@ public class WindowsManagerTests
     [Fact]
     public void Setup_moves_later_windows_under_the_new_canvas()
     {
-        var other = _engine.CreateObject("other canvas").Transform;
+        var other = NewCanvas("other canvas");
         _manager.Setup(other);
 
         _manager.OpenWindow(Data("A"), true);
 
-        Assert.Same(other, _manager.History[0].Transform.Parent);
+        Assert.Same(other.Transform, _manager.History[0].Transform.Parent);
     }
 }
