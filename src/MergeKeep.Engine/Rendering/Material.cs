@@ -73,12 +73,6 @@ public sealed class Material
     /// <summary>Increases on every change, so that drawing code can cache what it derives from the material.</summary>
     public int Version { get; private set; }
 
-    public IReadOnlyDictionary<string, float> Floats => _floats;
-
-    public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
-
-    public IReadOnlyDictionary<string, Vector2> TextureScales => _textureScales;
-
     public void SetFloat(string name, float value) => Set(_floats, name, value);
 
     public float GetFloat(string name) => _floats.GetValueOrDefault(Checked(name));

@@ -36,6 +36,9 @@ public class CameraProjectionTests
                 Assert.Equal(screen.X, projected.X, 0.05f);
                 Assert.Equal(screen.Y, projected.Y, 0.05f);
                 Assert.True(projected.Z > 0f, "A point on a screen ray lies in front of the camera.");
+
+                var atDepth = camera.WorldToScreenPoint(camera.ScreenToWorldPoint(screen, distance));
+                Assert.Equal(new Vector3(screen, distance), atDepth, new Vector3Comparer(0.05f));
             }
         }
     }
@@ -65,6 +68,13 @@ public class CameraProjectionTests
         var rightEdge = camera.WorldToScreenPoint(new Vector3(-10f * 1280f / 720f, 0f, 10f));
         Assert.Equal(1280f, rightEdge.X, 1e-2f);
         Assert.True(camera.WorldToScreenPoint(new Vector3(0f, 0f, -10f)).Z < 0f);
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 value) => 0;
     }
 
     private static Camera CreateCamera(Vector3 position, Vector3 euler, float fieldOfView, int width, int height)

@@ -66,6 +66,21 @@ public class RendererBoundsTests
         AssertClose(new Vector3(10f, 0f, 4f), line.GetWorldPosition(1));
     }
 
+    [Theory]
+    [InlineData(WorldTextAlignment.Left, 0.9f)]
+    [InlineData(WorldTextAlignment.Center, 0f)]
+    [InlineData(WorldTextAlignment.Right, -0.9f)]
+    public void World_text_bounds_span_its_longest_line_on_the_aligned_side(WorldTextAlignment alignment, float centreX)
+    {
+        var text = _engine.CreateObject("label").AddComponent<WorldText>();
+        text.Text = "x\n123456\nab";
+        text.FontSize = 0.5f;
+        text.Alignment = alignment;
+
+        AssertClose(new Vector3(centreX, 0f, 0f), text.LocalBounds.Center);
+        AssertClose(new Vector3(6 * 0.5f * WorldText.GlyphAspect, 1.5f, 0f), text.LocalBounds.Size);
+    }
+
     [Fact]
     public void A_renderer_without_anything_to_draw_has_an_empty_box_at_its_position()
     {
