@@ -98,7 +98,8 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
             return;
         }
 
-        _dragStartPointer = Viewport.ScreenToLocalPoint(data.Position);
+        // From the press, not from where the threshold was crossed, so the content stays under the finger.
+        _dragStartPointer = Viewport.ScreenToLocalPoint(data.PressPosition);
         _dragStartContent = Content.LocalPosition;
     }
 

@@ -122,7 +122,7 @@ public sealed class Slider : Selectable, IDragHandler
         value = float.IsFinite(value) ? Math.Clamp(value, low, high) : low;
         if (_wholeNumbers)
         {
-            value = MathF.Round(value);
+            value = MathF.Round(value, MidpointRounding.AwayFromZero);
         }
 
         var changed = value != _value;
