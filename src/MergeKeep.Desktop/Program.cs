@@ -1,3 +1,4 @@
 using MergeKeep.Desktop;
+using MergeKeep.Desktop.CommandLine;
 
-return HeadlessDemo.Run(args);
+return new DesktopCommandLine().Invoke(args, DesktopApplication.Run);

@@ -21,6 +21,9 @@ internal sealed class BehaviourList
 
     public int Count => _count - _holes;
 
+    /// <summary>The index of the behaviour whose hook the current pass is running.</summary>
+    public int PassIndex;
+
     public void Add(Behaviour behaviour)
     {
         if (_getSlot(behaviour) >= 0)

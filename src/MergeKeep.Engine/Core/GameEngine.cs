@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
@@ -23,7 +24,7 @@ namespace MergeKeep.Engine.Core;
 /// </list>
 /// Everything runs on the thread that calls <see cref="Step"/>.
 /// </summary>
-public sealed class GameEngine : IDisposable
+public sealed partial class GameEngine : IDisposable
 {
     private const double FixedStepTolerance = 1e-7;
 
@@ -119,14 +120,14 @@ public sealed class GameEngine : IDisposable
 
             RunFixedSteps(modules);
             RunStarts();
-            RunPass(_updates, static b => b.InvokeUpdate());
+            RunPass<UpdateHook>(_updates);
             Tasks.RunDue();
             foreach (var module in modules)
             {
                 module.Animate();
             }
 
-            RunPass(_lateUpdates, static b => b.InvokeLateUpdate());
+            RunPass<LateUpdateHook>(_lateUpdates);
             RunDeferredDestruction();
         }
         finally
@@ -241,72 +242,6 @@ public sealed class GameEngine : IDisposable
     /// <summary>Keeps a root object alive across scene loads.</summary>
     public void KeepAcrossLoads(SceneObject root) => Scenes.KeepAcrossLoads(root);
 
-    /// <summary>The first active object with the tag, in scene and hierarchy order, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var scene in Scenes.AllLoaded())
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                var found = FindWithTag(root, tag);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Every active object with the tag.</summary>
-    public List<SceneObject> FindObjectsWithTag(string tag)
-    {
-        var results = new List<SceneObject>();
-        foreach (var scene in Scenes.AllLoaded())
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                CollectWithTag(root, tag, results);
-            }
-        }
-
-        return results;
-    }
-
-    /// <summary>The first component of the type on an active object (or any object when asked), or null.</summary>
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var scene in Scenes.AllLoaded())
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Every component of the type in the loaded scenes.</summary>
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
-    {
-        var results = new List<T>();
-        foreach (var scene in Scenes.AllLoaded())
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                root.GetComponentsInChildren(results, includeInactive);
-            }
-        }
-
-        return results;
-    }
-
     public void Dispose()
     {
         foreach (var module in _modules)
@@ -366,7 +301,7 @@ public sealed class GameEngine : IDisposable
             Time.BeginFixedStep();
             try
             {
-                RunPass(_fixedUpdates, static b => b.InvokeFixedUpdate());
+                RunPass<FixedUpdateHook>(_fixedUpdates);
                 foreach (var module in modules)
                 {
                     module.PhysicsStep(step);
@@ -411,24 +346,41 @@ public sealed class GameEngine : IDisposable
         }
     }
 
-    private static void RunPass(BehaviourList list, Action<Behaviour> hook)
+    // Generic over a struct hook so that the JIT emits one tight loop per hook with the call inlined; the
+    // try block wraps the loop rather than each call, and a failing behaviour resumes the loop after itself.
+    private static void RunPass<THook>(BehaviourList list) where THook : struct, IFrameHook
     {
         var items = list.BeginPass(out var count);
-        for (var i = 0; i < count; i++)
+        var next = 0;
+        while (next < count)
         {
-            var behaviour = items[i];
-            if (behaviour is null || !behaviour.Running)
-            {
-                continue;
-            }
-
             try
             {
-                hook(behaviour);
+                RunRange<THook>(list, items, next, count);
+                next = count;
             }
             catch (Exception exception)
             {
                 Log.Exception(exception);
+                next = list.PassIndex + 1;
+            }
+        }
+    }
+
+    // The loop lives outside the try block, which would otherwise make it markedly slower; the list remembers
+    // the index being run so that a failure resumes after the behaviour that threw.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunRange<THook>(BehaviourList list, Behaviour?[] items, int start, int count)
+        where THook : struct, IFrameHook
+    {
+        for (var i = start; i < count; i++)
+        {
+            // Disabling takes a behaviour out of the lists, so every slot still filled is running.
+            var behaviour = items[i];
+            if (behaviour is not null)
+            {
+                list.PassIndex = i;
+                default(THook).Invoke(behaviour);
             }
         }
     }
@@ -445,48 +397,6 @@ public sealed class GameEngine : IDisposable
             }
 
             _destroyRunning.Clear();
-        }
-    }
-
-    private static SceneObject? FindWithTag(SceneObject obj, string tag)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (obj.CompareTag(tag))
-        {
-            return obj;
-        }
-
-        foreach (var child in obj.Transform.Children)
-        {
-            var found = FindWithTag(child.SceneObject, tag);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static void CollectWithTag(SceneObject obj, string tag, List<SceneObject> results)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (obj.CompareTag(tag))
-        {
-            results.Add(obj);
-        }
-
-        foreach (var child in obj.Transform.Children)
-        {
-            CollectWithTag(child.SceneObject, tag, results);
         }
     }
 }

@@ -66,13 +66,18 @@ public sealed class SceneManager
     /// Loads the scene registered under <paramref name="name"/> in the next frame's update phase, replacing the
     /// loaded scenes. The task ends when the new scene's objects have awoken.
     /// </summary>
-    public async Task<Scene> LoadSceneAsync(string name, CancellationToken cancellationToken = default)
+    public Task<Scene> LoadSceneAsync(string name, CancellationToken cancellationToken = default)
     {
         if (!_builders.TryGetValue(name, out var build))
         {
-            throw new ArgumentException($"No scene is registered under the name '{name}'.", nameof(name));
+            return Task.FromException<Scene>(new ArgumentException($"No scene is registered under the name '{name}'.", nameof(name)));
         }
 
+        return _engine.Tasks.Run(() => Load(name, build, cancellationToken));
+    }
+
+    private async Task<Scene> Load(string name, Action<Scene> build, CancellationToken cancellationToken)
+    {
         await _engine.Tasks.NextFrame(cancellationToken);
         foreach (var old in _loaded.ToArray())
         {

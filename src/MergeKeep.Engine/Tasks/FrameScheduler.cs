@@ -28,6 +28,41 @@ public sealed class FrameScheduler
     /// <summary>Number of waits not yet completed, for diagnostics and tests.</summary>
     public int PendingCount => _waits.Count;
 
+    /// <summary>
+    /// Starts an async flow with the frame loop's context installed, so that every await in it resumes on the loop
+    /// even when the caller (a test runner, a host) has a context of its own. Code running inside the frame loop
+    /// has the context already and can start flows directly.
+    /// </summary>
+    public Task Run(Func<Task> start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            return start();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    public Task<T> Run<T>(Func<Task<T>> start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            return start();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     /// <summary>Completes after <paramref name="seconds"/> on the given clock (at once on the next update when 0).</summary>
     public Task Delay(float seconds, TimeKind kind = TimeKind.Scaled, CancellationToken cancellationToken = default) =>
         Add(null, kind, Now(kind) + Math.Max(0f, seconds), null, cancellationToken);
@@ -66,6 +101,11 @@ public sealed class FrameScheduler
         }
 
         _running = true;
+        // Continuations of waits begun outside the frame loop captured no context; with none installed while
+        // the waits complete, those run inline here on the loop's thread instead of on the thread pool, and
+        // continuations that captured the loop's context are posted to it and run just below.
+        var loopContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
         try
         {
             var frame = _time.FrameCount;
@@ -91,6 +131,7 @@ public sealed class FrameScheduler
         }
         finally
         {
+            SynchronizationContext.SetSynchronizationContext(loopContext);
             _running = false;
         }
 

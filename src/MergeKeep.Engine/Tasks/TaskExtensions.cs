@@ -5,8 +5,8 @@ namespace MergeKeep.Engine.Tasks;
 public static class TaskExtensions
 {
     /// <summary>
-    /// Lets a task run on without being awaited: a fault is written to the error log once, a cancellation ends it
-    /// quietly.
+    /// Lets a task run on without being awaited: a fault is written to the error log once, on the thread that
+    /// ends the task (the frame loop for engine waits); a cancellation ends it quietly.
     /// </summary>
     public static void Forget(this Task task)
     {
@@ -16,22 +16,13 @@ public static class TaskExtensions
             return;
         }
 
-        _ = Observe(task);
-    }
-
-    private static async Task Observe(Task task)
-    {
-        try
-        {
-            await task.ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
-            // A cancelled sequence is a normal way for it to end.
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception);
-        }
+        task.ContinueWith(static finished =>
+            {
+                if (finished.Exception is { } fault)
+                {
+                    Log.Exception(fault.InnerExceptions.Count == 1 ? fault.InnerExceptions[0] : fault);
+                }
+            }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously | TaskContinuationOptions.OnlyOnFaulted,
+            TaskScheduler.Default);
     }
 }

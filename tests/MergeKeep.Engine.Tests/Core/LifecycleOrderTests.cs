@@ -80,4 +80,96 @@ public class LifecycleOrderTests
         Assert.Equal(["n.Start", "s.Update", "n.Update", "s.Late", "n.Late", "n.Disable", "n.Destroy"], calls);
         Assert.True(spawned == null);
     }
+
+    [Fact]
+    public void A_behaviour_added_at_run_time_to_an_active_object_is_created_and_enabled_at_once_and_starts_next_frame()
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var calls = new List<string>();
+        var obj = engine.CreateObject("obj");
+        engine.Step(0.016f);
+
+        obj.AddComponent(new Recorder { Calls = calls, Label = "r" });
+        Assert.Equal(["r.Create", "r.Enable"], calls);
+
+        engine.Step(0.016f);
+        Assert.Equal(["r.Create", "r.Enable", "r.Start", "r.Update", "r.Late"], calls);
+    }
+
+    [Fact]
+    public void A_disabled_behaviour_is_created_but_not_enabled_and_starts_only_once_enabled()
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var calls = new List<string>();
+        var obj = new SceneObject("obj");
+        var recorder = obj.AddComponent(new Recorder { Calls = calls, Label = "r", Enabled = false });
+        engine.Scenes.ActiveScene.Add(obj);
+        engine.RunFrames(2);
+        Assert.Equal(["r.Create"], calls);
+
+        recorder.Enabled = true;
+        engine.Step(0.016f);
+        recorder.Enabled = false;
+        recorder.Enabled = true;
+        engine.Step(0.016f);
+        Assert.Equal(["r.Create", "r.Enable", "r.Start", "r.Update", "r.Late", "r.Disable", "r.Enable", "r.Update", "r.Late"], calls);
+    }
+
+    [Fact]
+    public void Reparenting_under_an_inactive_parent_disables_and_back_under_an_active_one_enables_again()
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var calls = new List<string>();
+        var inactive = engine.CreateObject("inactive");
+        inactive.SetActive(false);
+        var active = engine.CreateObject("active");
+        var child = engine.CreateObject("child", active.Transform);
+        child.AddComponent(new Recorder { Calls = calls, Label = "c" });
+        calls.Clear();
+
+        child.Transform.SetParent(inactive.Transform);
+        Assert.False(child.ActiveInHierarchy);
+        child.Transform.SetParent(active.Transform);
+        Assert.True(child.ActiveInHierarchy);
+        Assert.Equal(["c.Disable", "c.Enable"], calls);
+    }
+
+    [Fact]
+    public void Destroying_a_hierarchy_disables_every_behaviour_before_destroying_any_and_skips_never_created_ones()
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var calls = new List<string>();
+        var parent = engine.CreateObject("parent");
+        parent.AddComponent(new Recorder { Calls = calls, Label = "p" });
+        var child = engine.CreateObject("child", parent.Transform);
+        child.AddComponent(new Recorder { Calls = calls, Label = "c" });
+        var dormant = new SceneObject("dormant");
+        dormant.SetActive(false);
+        dormant.AddComponent(new Recorder { Calls = calls, Label = "d" });
+        dormant.Transform.SetParent(parent.Transform);
+        calls.Clear();
+
+        GameEngine.DestroyImmediate(parent);
+
+        Assert.Equal(["p.Disable", "c.Disable", "p.Destroy", "c.Destroy"], calls);
+        Assert.True(parent == null);
+        Assert.True(child.GetComponent<Recorder>() == null);
+        Assert.Empty(engine.Scenes.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void A_failing_hook_is_logged_and_the_frame_goes_on()
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var calls = new List<string>();
+        using var capture = MergeKeep.Engine.Diagnostics.Log.Capture();
+        engine.CreateObject("bad").AddComponent(new Recorder { Calls = calls, Label = "bad", DuringUpdate = () => throw new InvalidOperationException("boom") });
+        engine.CreateObject("good").AddComponent(new Recorder { Calls = calls, Label = "good" });
+
+        engine.Step(0.016f);
+
+        Assert.Contains("good.Update", calls);
+        Assert.Single(capture.Errors);
+        Assert.Contains("boom", capture.Errors.Single().Message);
+    }
 }

@@ -1,0 +1,190 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Parsing;
+using MergeKeep.Desktop.Hosting;
+
+namespace MergeKeep.Desktop.CommandLine;
+
+/// <summary>The executable's options: their names, help texts and checks, and how they become launch options.</summary>
+internal sealed class DesktopCommandLine
+{
+    private readonly Option<string?> _dataDirectory = new("--data-dir")
+    {
+        Description = "Folder of saves, preferences and logs (default: the user's data home).",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<int?> _seed = new("--seed")
+    {
+        Description = "Seed of the game's random numbers, for a repeatable run.",
+        HelpName = "N",
+    };
+
+    private readonly Option<int?> _frames = new("--frames")
+    {
+        Description = "Quit after N frames.",
+        HelpName = "N",
+    };
+
+    private readonly Option<float?> _seconds = new("--seconds")
+    {
+        Description = "Quit after S seconds (real time in the window, game time headless).",
+        HelpName = "S",
+    };
+
+    private readonly Option<string?> _screenshot = new("--screenshot")
+    {
+        Description = "Write a PNG of the last frame to FILE.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<WindowSize> _window = new("--window")
+    {
+        Description = "Window size in pixels.",
+        HelpName = "WIDTHxHEIGHT",
+        DefaultValueFactory = static _ => WindowSize.Default,
+        CustomParser = ParseWindowSize,
+    };
+
+    private readonly Option<bool> _headless = new("--headless")
+    {
+        Description = "Run the game without a window.",
+    };
+
+    private readonly Option<bool> _bench = new("--bench")
+    {
+        Description = "Draw the benchmark scene (300 lit objects, 100 UI elements, 50 labels) and report the mean frame time.",
+    };
+
+    private readonly Option<bool> _benchBare = new("--bench-bare")
+    {
+        Description = "Draw the benchmark scene with bare drawing calls, without the engine, as the baseline.",
+    };
+
+    private readonly Option<string?> _until = new("--until")
+    {
+        Description = "Quit on the first frame after the scene reports SIGNAL (e.g. window-shown, cube-on-slot).",
+        HelpName = "SIGNAL",
+    };
+
+    public DesktopCommandLine()
+    {
+        _frames.Validators.Add(static result =>
+        {
+            if (TokenAsNumber(result) is < 0)
+            {
+                result.AddError("--frames needs a whole number of frames, 0 or more.");
+            }
+        });
+        _seconds.Validators.Add(static result =>
+        {
+            if (TokenAsNumber(result) is { } seconds && (!double.IsFinite(seconds) || seconds < 0))
+            {
+                result.AddError("--seconds needs a number of seconds, 0 or more.");
+            }
+        });
+        _screenshot.Validators.Add(static result =>
+        {
+            if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+            {
+                result.AddError("--screenshot needs a file name.");
+            }
+        });
+
+        Root = new RootCommand("MergeKeep: a merge-defense game. Opens the game window unless told otherwise.")
+        {
+            _dataDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until,
+        };
+        Root.Validators.Add(CheckCombinations);
+    }
+
+    public RootCommand Root { get; }
+
+    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    /// <summary>The launch options of a parse result without errors.</summary>
+    public LaunchOptions Read(ParseResult result)
+    {
+        var mode = result.GetValue(_headless) ? LaunchMode.Headless
+            : result.GetValue(_bench) ? LaunchMode.Bench
+            : result.GetValue(_benchBare) ? LaunchMode.BenchBare
+            : LaunchMode.Window;
+        var screenshot = result.GetValue(_screenshot);
+        var dataDirectory = result.GetValue(_dataDirectory);
+        return new LaunchOptions
+        {
+            Mode = mode,
+            DataDirectory = dataDirectory is null ? null : Path.GetFullPath(dataDirectory),
+            Seed = result.GetValue(_seed),
+            Frames = result.GetValue(_frames),
+            Seconds = result.GetValue(_seconds),
+            ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
+            UntilSignal = result.GetValue(_until),
+            Window = result.GetValue(_window),
+        };
+    }
+
+    /// <summary>
+    /// Parses the arguments and runs <paramref name="run"/> with the options; prints help when asked, and the errors
+    /// with exit code <see cref="ExitCodes.Usage"/> when the arguments are wrong.
+    /// </summary>
+    public int Invoke(IReadOnlyList<string> args, Func<LaunchOptions, int> run)
+    {
+        var result = Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var error in result.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
+            Console.Error.WriteLine("See MergeKeep --help for the options.");
+            return ExitCodes.Usage;
+        }
+
+        Root.SetAction(parsed => run(Read(parsed)));
+        return result.Invoke();
+    }
+
+    private void CheckCombinations(CommandResult result)
+    {
+        var modes = 0;
+        foreach (var option in new[] { _headless, _bench, _benchBare })
+        {
+            if (result.GetValue(option))
+            {
+                modes++;
+            }
+        }
+
+        if (modes > 1)
+        {
+            result.AddError("Choose at most one of --headless, --bench and --bench-bare.");
+        }
+
+        if (result.GetValue(_headless) && result.GetResult(_screenshot) is not null)
+        {
+            result.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+        }
+    }
+
+    /// <summary>The option's value as a number, or null when it is missing or not a number (a conversion error then).</summary>
+    private static double? TokenAsNumber(OptionResult result) =>
+        result.Tokens.Count > 0 &&
+        double.TryParse(result.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : null;
+
+    private static WindowSize ParseWindowSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+        if (WindowSize.TryParse(text, out var size))
+        {
+            return size;
+        }
+
+        result.AddError(
+            $"--window needs WIDTHxHEIGHT in pixels, each from {WindowSize.MinimumSide} to {WindowSize.MaximumSide} (e.g. 1280x720); got '{text}'.");
+        return WindowSize.Default;
+    }
+}

@@ -1,0 +1,26 @@
+namespace MergeKeep.Desktop.CommandLine;
+
+/// <summary>Everything the command line decided about one run.</summary>
+internal sealed record LaunchOptions
+{
+    public LaunchMode Mode { get; init; } = LaunchMode.Window;
+
+    /// <summary>The data folder; the user's data home when null.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Quit after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Quit after this many seconds (real time in the window, stepped time headless).</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>Where to write a PNG of the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Quit on the first frame after the scene reports this signal.</summary>
+    public string? UntilSignal { get; init; }
+
+    public WindowSize Window { get; init; } = WindowSize.Default;
+}

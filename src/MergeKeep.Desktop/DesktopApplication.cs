@@ -1,0 +1,31 @@
+using MergeKeep.Desktop.Benchmarking;
+using MergeKeep.Desktop.CommandLine;
+using MergeKeep.Desktop.Hosting;
+using MergeKeep.Desktop.Sandbox;
+using MergeKeep.Engine.Diagnostics;
+
+namespace MergeKeep.Desktop;
+
+/// <summary>Starts what the command line asked for: the window, a headless run or one of the benchmarks.</summary>
+internal static class DesktopApplication
+{
+    public static int Run(LaunchOptions options)
+    {
+        var sink = new ConsoleLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            return options.Mode switch
+            {
+                LaunchMode.Headless => HeadlessHost.Run(options, new SandboxScene()),
+                LaunchMode.Bench => WindowHost.Run(options, new BenchScene(), bench: true),
+                LaunchMode.BenchBare => BareBenchmark.Run(options),
+                _ => WindowHost.Run(options, new SandboxScene(), bench: false),
+            };
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+}

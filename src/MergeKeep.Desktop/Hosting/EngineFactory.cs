@@ -1,0 +1,15 @@
+using MergeKeep.Desktop.CommandLine;
+using MergeKeep.Engine.Core;
+
+namespace MergeKeep.Desktop.Hosting;
+
+/// <summary>Builds the engine of a run from its launch options.</summary>
+internal static class EngineFactory
+{
+    public static GameEngine Create(LaunchOptions options)
+    {
+        var engine = new GameEngine(new EngineOptions { DataFolder = options.DataDirectory, Seed = options.Seed });
+        engine.Screen.SetSize(options.Window.Width, options.Window.Height);
+        return engine;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace MergeKeep.Desktop.Hosting;
+
+/// <summary>The durations of a run's frames, measured from the end of one frame to the end of the next.</summary>
+internal sealed class FrameStatistics
+{
+    private readonly double[] _milliseconds;
+    private long _lastTicks = -1;
+
+    public FrameStatistics(int capacity) => _milliseconds = new double[Math.Max(1, capacity)];
+
+    public int Count { get; private set; }
+
+    /// <summary>Marks the end of a frame; the first mark only starts the measurement.</summary>
+    public void MarkFrameEnd()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (_lastTicks >= 0 && Count < _milliseconds.Length)
+        {
+            _milliseconds[Count++] = (now - _lastTicks) * 1000.0 / Stopwatch.Frequency;
+        }
+
+        _lastTicks = now;
+    }
+
+    public double MeanMilliseconds
+    {
+        get
+        {
+            if (Count == 0)
+            {
+                return 0;
+            }
+
+            var sum = 0.0;
+            for (var i = 0; i < Count; i++)
+            {
+                sum += _milliseconds[i];
+            }
+
+            return sum / Count;
+        }
+    }
+
+    public double Percentile(double fraction)
+    {
+        if (Count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = _milliseconds[..Count];
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)Math.Ceiling(fraction * Count) - 1, 0, Count - 1)];
+    }
+
+    public string Summary(string what) => string.Create(CultureInfo.InvariantCulture,
+        $"{what}: {Count} frames, mean frame {MeanMilliseconds:0.000} ms ({1000.0 / Math.Max(MeanMilliseconds, 1e-9):0.0} FPS), 95th percentile {Percentile(0.95):0.000} ms");
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using MergeKeep.Desktop.CommandLine;
+using MergeKeep.Engine.Core;
+
+namespace MergeKeep.Desktop.Hosting;
+
+/// <summary>Steps a scene without a window at a steady 60 frames per second of game time, then reports what ran.</summary>
+internal static class HeadlessHost
+{
+    public const int DefaultFrames = 60;
+
+    /// <summary>The frame limit of a run that only waits for a signal: a minute of game time.</summary>
+    public const int SignalWaitFrames = 3600;
+
+    public static int Run(LaunchOptions options, ISceneSetup scene)
+    {
+        using var engine = EngineFactory.Create(options);
+        var signals = engine.Module<HostSignals>();
+        scene.Build(engine);
+        var limit = FrameLimit(options);
+        var frames = 0;
+        while (frames < limit && !(options.UntilSignal is { } until && signals.HasRaised(until)))
+        {
+            engine.Step(FrameRunner.DefaultDelta);
+            frames++;
+        }
+
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Ran {frames} frames headless: {engine.Time.Time:0.###} s of game time in the {scene.Name}; {scene.Describe(engine)}."));
+        return options.UntilSignal is { } awaited && !signals.HasRaised(awaited) ? ExitCodes.SignalNotReached : ExitCodes.Success;
+    }
+
+    public static int FrameLimit(LaunchOptions options)
+    {
+        if (options.Frames is { } frames)
+        {
+            return frames;
+        }
+
+        if (options.Seconds is { } seconds)
+        {
+            return (int)Math.Ceiling(seconds / FrameRunner.DefaultDelta - 1e-4);
+        }
+
+        return options.UntilSignal is null ? DefaultFrames : SignalWaitFrames;
+    }
+}

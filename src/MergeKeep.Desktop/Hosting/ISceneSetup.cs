@@ -1,0 +1,15 @@
+using MergeKeep.Engine.Core;
+
+namespace MergeKeep.Desktop.Hosting;
+
+/// <summary>A scene the host can start: it registers and loads it on a fresh engine.</summary>
+internal interface ISceneSetup
+{
+    string Name { get; }
+
+    /// <summary>Registers the scene and asks the engine to load it on the next frame.</summary>
+    void Build(GameEngine engine);
+
+    /// <summary>A short account of the scene's state, for the end-of-run line.</summary>
+    string Describe(GameEngine engine);
+}

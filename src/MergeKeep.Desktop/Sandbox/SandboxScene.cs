@@ -1,0 +1,142 @@
+using System.Numerics;
+using MergeKeep.Desktop.Hosting;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Mathematics;
+using MergeKeep.Engine.Rendering;
+using MergeKeep.Engine.Scenes;
+using MergeKeep.Engine.Tasks;
+
+namespace MergeKeep.Desktop.Sandbox;
+
+/// <summary>
+/// The scene the window shows until the game's levels exist: a lit ground with primitives, particles, a line and
+/// world text, so that every engine feature is drawn and driven by real input.
+/// </summary>
+internal sealed class SandboxScene : ISceneSetup
+{
+    public const string SceneName = "Sandbox";
+
+    private static readonly PrimitiveKind[] DecorKinds =
+        [PrimitiveKind.Cube, PrimitiveKind.Sphere, PrimitiveKind.Cylinder, PrimitiveKind.Cone, PrimitiveKind.Capsule];
+
+    private static readonly Color[] DecorColors =
+    [
+        new(0.27f, 0.55f, 0.85f), new(0.36f, 0.72f, 0.42f), new(0.62f, 0.42f, 0.82f), new(0.95f, 0.55f, 0.2f),
+        new(0.2f, 0.7f, 0.72f), new(0.85f, 0.85f, 0.82f),
+    ];
+
+    public string Name => "sandbox";
+
+    public void Build(GameEngine engine)
+    {
+        engine.Scenes.Register(SceneName, BuildScene);
+        engine.Scenes.LoadSceneAsync(SceneName).Forget();
+    }
+
+    public string Describe(GameEngine engine)
+    {
+        var world = engine.FindModule<RenderWorld>();
+        return world is null ? "nothing drawn" : $"{world.MeshRenderers.Count} meshes, {world.All.Count} renderers";
+    }
+
+    private static void BuildScene(Scene scene)
+    {
+        WorldBuilder.Camera(scene, SandboxLayout.CameraPosition, SandboxLayout.CameraTarget);
+        var ground = WorldBuilder.Primitive(scene, "Ground", PrimitiveKind.Plane, Vector3.Zero,
+            new Vector3(SandboxLayout.GroundSize.X, 1f, SandboxLayout.GroundSize.Y), new Color(0.45f, 0.62f, 0.36f));
+        ground.CastShadows = false;
+
+        WorldBuilder.Primitive(scene, SandboxLayout.MarkerName, PrimitiveKind.Cube, SandboxLayout.MarkerPosition,
+            new Vector3(1f, 2f, 1f), SandboxLayout.MarkerColor);
+        WorldBuilder.Primitive(scene, "Obstacle", PrimitiveKind.Cube, SandboxLayout.ObstacleCentre, SandboxLayout.ObstacleSize,
+            new Color(0.55f, 0.5f, 0.46f));
+        BuildDecor(scene);
+        BuildSlots(scene);
+        WorldBuilder.Primitive(scene, SandboxLayout.CubeName, PrimitiveKind.Cube, SandboxLayout.CubeStart, Vector3.One,
+            SandboxLayout.CubeColor);
+        BuildFountain(scene);
+        BuildRing(scene);
+        WorldBuilder.Text(scene, "Title", "Sandbox · Песочница", new Vector3(0f, 3.6f, 6.5f), 0.9f, Color.White);
+        scene.CreateObject("Sandbox Director").AddComponent<SandboxDirector>();
+    }
+
+    /// <summary>A few dozen primitives around the edges of the ground, some of them turning.</summary>
+    private static void BuildDecor(Scene scene)
+    {
+        var index = 0;
+        for (var row = 0; row < 2; row++)
+        {
+            for (var column = 0; column < 12; column++)
+            {
+                var x = -11f + column * 2f;
+                var z = 6f + row * 2f;
+                var kind = DecorKinds[index % DecorKinds.Length];
+                var height = kind is PrimitiveKind.Cylinder or PrimitiveKind.Capsule ? 0.5f : 1f;
+                var renderer = WorldBuilder.Primitive(scene, $"Decor {index}", kind, new Vector3(x, 0.5f * height * (kind is PrimitiveKind.Cylinder or PrimitiveKind.Capsule ? 2f : 1f), z),
+                    new Vector3(0.9f, 0.9f * height, 0.9f), DecorColors[index % DecorColors.Length]);
+                if (index % 3 == 0)
+                {
+                    renderer.SceneObject.AddComponent<Spinner>().DegreesPerSecond = 30f + index * 3f;
+                }
+
+                index++;
+            }
+        }
+
+        for (var i = 0; i < 8; i++)
+        {
+            var side = i % 2 == 0 ? -1f : 1f;
+            WorldBuilder.Primitive(scene, $"Post {i}", PrimitiveKind.Cylinder, new Vector3(side * 12f, 0.6f, -7f + i * 1.7f),
+                new Vector3(0.4f, 0.6f, 0.4f), DecorColors[(i + 2) % DecorColors.Length]);
+        }
+    }
+
+    private static void BuildSlots(Scene scene)
+    {
+        for (var i = 0; i < SandboxLayout.SlotPositions.Length; i++)
+        {
+            WorldBuilder.Primitive(scene, $"Slot {i + 1}", PrimitiveKind.Cylinder, SandboxLayout.SlotPositions[i],
+                new Vector3(SandboxLayout.SlotRadius * 2f, 0.02f, SandboxLayout.SlotRadius * 2f), new Color(0.25f, 0.3f, 0.36f));
+        }
+    }
+
+    private static void BuildFountain(Scene scene)
+    {
+        var fountain = scene.CreateObject("Fountain");
+        fountain.Transform.Position = new Vector3(-8f, 0.2f, 2.5f);
+        fountain.Transform.Rotation = Rotation.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+        var effect = fountain.AddComponent<ParticleEffect>();
+        effect.EmissionRate = 40f;
+        effect.StartLifetime = new FloatRange(1.2f, 1.8f);
+        effect.StartSpeed = new FloatRange(4f, 5.5f);
+        effect.StartSize = new FloatRange(0.18f, 0.3f);
+        effect.StartColor = new Color(0.5f, 0.85f, 1f);
+        effect.ColorOverLifetime = ColorGradient.FadeOut;
+        effect.GravityModifier = 0.6f;
+        effect.ConeAngle = 14f;
+        effect.SimulationSpace = ParticleSpace.World;
+        WorldBuilder.Primitive(scene, "Fountain Basin", PrimitiveKind.Cylinder, new Vector3(-8f, 0.1f, 2.5f),
+            new Vector3(1.6f, 0.1f, 1.6f), new Color(0.7f, 0.72f, 0.75f));
+    }
+
+    /// <summary>A glowing line that circles the slots.</summary>
+    private static void BuildRing(Scene scene)
+    {
+        var ring = scene.CreateObject("Slot Ring");
+        var line = ring.AddComponent<LineRenderer>();
+        const int points = 24;
+        line.PositionCount = points;
+        line.Loop = true;
+        var centre = SandboxLayout.SlotPositions[1];
+        for (var i = 0; i < points; i++)
+        {
+            var angle = MathF.Tau * i / points;
+            line.SetPosition(i, centre + new Vector3(MathF.Cos(angle) * 3.6f, 0.08f, MathF.Sin(angle) * 1.8f));
+        }
+
+        line.StartWidth = 0.12f;
+        line.EndWidth = 0.12f;
+        line.StartColor = new Color(1f, 0.85f, 0.3f);
+        line.EndColor = new Color(1f, 0.4f, 0.2f);
+    }
+}

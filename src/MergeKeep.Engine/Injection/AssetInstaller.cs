@@ -1,0 +1,30 @@
+using MergeKeep.Engine.Core;
+
+namespace MergeKeep.Engine.Injection;
+
+/// <summary>An installer that is a configuration asset, so scenes and the application can share it.</summary>
+public abstract class AssetInstaller : Asset, IInstaller
+{
+    private InjectionContainer? _container;
+
+    /// <summary>The container being installed; valid inside <see cref="InstallBindings"/>.</summary>
+    protected InjectionContainer Container =>
+        _container ?? throw new InvalidOperationException($"{GetType().Name} is not installing any container.");
+
+    public void Install(InjectionContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _container = container;
+        try
+        {
+            InstallBindings();
+        }
+        finally
+        {
+            _container = null;
+        }
+    }
+
+    /// <summary>Declares this installer's bindings into <see cref="Container"/>.</summary>
+    public abstract void InstallBindings();
+}

@@ -1,0 +1,28 @@
+namespace MergeKeep.Engine.Injection;
+
+/// <summary>An installer written in code.</summary>
+public abstract class Installer : IInstaller
+{
+    private InjectionContainer? _container;
+
+    /// <summary>The container being installed; valid inside <see cref="InstallBindings"/>.</summary>
+    protected InjectionContainer Container =>
+        _container ?? throw new InvalidOperationException($"{GetType().Name} is not installing any container.");
+
+    public void Install(InjectionContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _container = container;
+        try
+        {
+            InstallBindings();
+        }
+        finally
+        {
+            _container = null;
+        }
+    }
+
+    /// <summary>Declares this installer's bindings into <see cref="Container"/>.</summary>
+    public abstract void InstallBindings();
+}

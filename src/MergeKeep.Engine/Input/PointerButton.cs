@@ -1,0 +1,8 @@
+namespace MergeKeep.Engine.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

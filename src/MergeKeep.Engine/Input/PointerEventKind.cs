@@ -1,0 +1,14 @@
+namespace MergeKeep.Engine.Input;
+
+internal enum PointerEventKind
+{
+    Down,
+    Up,
+    Click,
+    BeginDrag,
+    Drag,
+    EndDrag,
+    Enter,
+    Exit,
+    Scroll,
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace MergeKeep.Engine.Navigation;
+
+/// <summary>
+/// A spatial hash of agent positions on the XZ plane: cells of a fixed size mapped onto a power-of-two table of
+/// linked lists, so finding the neighbours of an agent looks at nine cells whatever the crowd's size.
+/// </summary>
+internal sealed class AgentHash
+{
+    private int[] _heads = new int[256];
+    private int[] _next = new int[64];
+    private int[] _cellX = new int[64];
+    private int[] _cellZ = new int[64];
+    private float _cellSize = 1f;
+
+    public void Build(Vector2[] positions, bool[] included, int count, float cellSize)
+    {
+        _cellSize = cellSize;
+        if (_next.Length < count)
+        {
+            var size = Math.Max(count, _next.Length * 2);
+            _next = new int[size];
+            _cellX = new int[size];
+            _cellZ = new int[size];
+        }
+
+        var buckets = _heads.Length;
+        while (buckets < count * 2)
+        {
+            buckets *= 2;
+        }
+
+        if (buckets != _heads.Length)
+        {
+            _heads = new int[buckets];
+        }
+
+        Array.Fill(_heads, -1);
+        for (var i = 0; i < count; i++)
+        {
+            if (!included[i])
+            {
+                continue;
+            }
+
+            var x = (int)MathF.Floor(positions[i].X / cellSize);
+            var z = (int)MathF.Floor(positions[i].Y / cellSize);
+            _cellX[i] = x;
+            _cellZ[i] = z;
+            var bucket = Bucket(x, z);
+            _next[i] = _heads[bucket];
+            _heads[bucket] = i;
+        }
+    }
+
+    /// <summary>The first agent in the bucket of cell (x, z), or -1; a bucket can also hold agents of other cells.</summary>
+    private int First(int x, int z) => _heads[Bucket(x, z)];
+
+    private bool IsIn(int agent, int x, int z) => _cellX[agent] == x && _cellZ[agent] == z;
+
+    /// <summary>Visits the agents stored in the 3 × 3 cells around <paramref name="position"/>.</summary>
+    public Neighbourhood Around(Vector2 position) =>
+        new(this, (int)MathF.Floor(position.X / _cellSize), (int)MathF.Floor(position.Y / _cellSize));
+
+    private int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (uint)(_heads.Length - 1));
+
+    /// <summary>An allocation-free walk over the agents of nine cells: call <see cref="MoveNext"/>, read <see cref="Current"/>.</summary>
+    public struct Neighbourhood
+    {
+        private readonly AgentHash _hash;
+        private readonly int _centreX;
+        private readonly int _centreZ;
+        private int _cell;
+        private int _agent;
+
+        public Neighbourhood(AgentHash hash, int centreX, int centreZ)
+        {
+            _hash = hash;
+            _centreX = centreX;
+            _centreZ = centreZ;
+            _cell = -1;
+            _agent = -1;
+            Current = -1;
+        }
+
+        public int Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            while (true)
+            {
+                _agent = _agent < 0 ? -1 : _hash._next[_agent];
+                while (_agent < 0)
+                {
+                    if (++_cell >= 9)
+                    {
+                        return false;
+                    }
+
+                    _agent = _hash.First(CellX, CellZ);
+                }
+
+                if (_hash.IsIn(_agent, CellX, CellZ))
+                {
+                    Current = _agent;
+                    return true;
+                }
+            }
+        }
+
+        private int CellX => _centreX + _cell % 3 - 1;
+
+        private int CellZ => _centreZ + _cell / 3 - 1;
+    }
+}

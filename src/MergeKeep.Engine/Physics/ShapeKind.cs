@@ -1,0 +1,7 @@
+namespace MergeKeep.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+}

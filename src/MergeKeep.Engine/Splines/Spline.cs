@@ -1,0 +1,349 @@
+using System.Numerics;
+
+namespace MergeKeep.Engine.Splines;
+
+/// <summary>
+/// A curve over control points with an arc-length table, so that its normalised parameter t (0 at the start,
+/// 1 at the end) advances evenly along the length: t = 0.5 is half way along the curve, whatever the spacing of the
+/// points. <see cref="GetTangent"/> and <see cref="GetAcceleration"/> are the first and second derivatives of the
+/// position by t: the velocity (along the curve, of magnitude <see cref="Length"/>) and the acceleration (towards
+/// the inside of bends, zero on straight parts) of a point that travels the whole curve evenly in unit time.
+/// A closed curve wraps t. Queries allocate nothing; changing the points rebuilds the table on the next query.
+/// </summary>
+public sealed class Spline
+{
+    private const float MinimumSpeed = 1e-12f;
+
+    private Vector3[] _points = [];
+    private float[] _cumulative = [];
+    private SplineKind _kind;
+    private bool _closed;
+    private int _samplesPerSegment = 64;
+    private int _segments;
+    private bool _dirty = true;
+
+    public Spline(SplineKind kind = SplineKind.CatmullRom, bool closed = false, params Vector3[] points)
+    {
+        _kind = kind;
+        _closed = closed;
+        SetPoints(points);
+    }
+
+    public SplineKind Kind
+    {
+        get => _kind;
+        set
+        {
+            _kind = value;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Whether the curve returns from its last point to its first.</summary>
+    public bool Closed
+    {
+        get => _closed;
+        set
+        {
+            _closed = value;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Resolution of the arc-length table: samples per segment (at least 1).</summary>
+    public int SamplesPerSegment
+    {
+        get => _samplesPerSegment;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            _samplesPerSegment = value;
+            _dirty = true;
+        }
+    }
+
+    public IReadOnlyList<Vector3> Points => _points;
+
+    public int SegmentCount
+    {
+        get
+        {
+            EnsureTable();
+            return _segments;
+        }
+    }
+
+    /// <summary>The length of the curve.</summary>
+    public float Length
+    {
+        get
+        {
+            EnsureTable();
+            return _cumulative.Length == 0 ? 0f : _cumulative[^1];
+        }
+    }
+
+    /// <summary>Replaces the control points (the array is reused when the count stays the same).</summary>
+    public void SetPoints(ReadOnlySpan<Vector3> points)
+    {
+        if (_points.Length != points.Length)
+        {
+            _points = new Vector3[points.Length];
+        }
+
+        points.CopyTo(_points);
+        _dirty = true;
+    }
+
+    public void SetPoint(int index, Vector3 point)
+    {
+        _points[index] = point;
+        _dirty = true;
+    }
+
+    public Vector3 GetPosition(float t)
+    {
+        if (!Locate(t, out var segment, out var u))
+        {
+            return _points.Length == 0 ? Vector3.Zero : _points[0];
+        }
+
+        Evaluate(segment, u, out var position, out _, out _);
+        return position;
+    }
+
+    /// <summary>The derivative of the position by t: along the curve, with the curve's length as magnitude.</summary>
+    public Vector3 GetTangent(float t)
+    {
+        if (!Locate(t, out var segment, out var u))
+        {
+            return Vector3.Zero;
+        }
+
+        Evaluate(segment, u, out _, out var velocity, out _);
+        var speed = velocity.Length();
+        return speed < MinimumSpeed ? Vector3.Zero : velocity * (Length / speed);
+    }
+
+    /// <summary>The unit direction of travel at t (zero where the curve has none).</summary>
+    public Vector3 GetDirection(float t)
+    {
+        var tangent = GetTangent(t);
+        var length = tangent.Length();
+        return length < MinimumSpeed ? Vector3.Zero : tangent / length;
+    }
+
+    /// <summary>The second derivative of the position by t: curvature towards the inside of the bend times length squared.</summary>
+    public Vector3 GetAcceleration(float t)
+    {
+        if (!Locate(t, out var segment, out var u))
+        {
+            return Vector3.Zero;
+        }
+
+        Evaluate(segment, u, out _, out var velocity, out var acceleration);
+        var speedSquared = velocity.LengthSquared();
+        if (speedSquared < MinimumSpeed)
+        {
+            return Vector3.Zero;
+        }
+
+        // Travelling evenly, only the part of the curve's acceleration across the direction of travel remains.
+        var across = acceleration - velocity * (Vector3.Dot(velocity, acceleration) / speedSquared);
+        var length = Length;
+        return across * (length * length / speedSquared);
+    }
+
+    /// <summary>The normalised parameter of the point <paramref name="distance"/> along the curve.</summary>
+    public float ParameterAtDistance(float distance)
+    {
+        var length = Length;
+        return length <= 0f ? 0f : distance / length;
+    }
+
+    private bool Locate(float t, out int segment, out float u)
+    {
+        EnsureTable();
+        segment = 0;
+        u = 0f;
+        if (_segments == 0 || !float.IsFinite(t))
+        {
+            return _segments > 0;
+        }
+
+        t = _closed ? t - MathF.Floor(t) : Math.Clamp(t, 0f, 1f);
+        var length = _cumulative[^1];
+        float global;
+        if (length <= 0f)
+        {
+            global = t * _segments;
+        }
+        else
+        {
+            var distance = t * length;
+            var sample = LastSampleAtOrBefore(distance);
+            var span = _cumulative[sample + 1] - _cumulative[sample];
+            var fraction = span > 0f ? (distance - _cumulative[sample]) / span : 0f;
+            global = (sample + Math.Clamp(fraction, 0f, 1f)) / _samplesPerSegment;
+        }
+
+        segment = Math.Min((int)global, _segments - 1);
+        u = Math.Clamp(global - segment, 0f, 1f);
+        return true;
+    }
+
+    private int LastSampleAtOrBefore(float distance)
+    {
+        var low = 0;
+        var high = _cumulative.Length - 2;
+        while (low < high)
+        {
+            var middle = (low + high + 1) >> 1;
+            if (_cumulative[middle] <= distance)
+            {
+                low = middle;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+
+        return low;
+    }
+
+    private void EnsureTable()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        _segments = CountSegments();
+        var samples = _segments * _samplesPerSegment;
+        if (_cumulative.Length != (samples == 0 ? 0 : samples + 1))
+        {
+            _cumulative = samples == 0 ? [] : new float[samples + 1];
+        }
+
+        if (samples > 0)
+        {
+            Evaluate(0, 0f, out var previous, out _, out _);
+            for (var k = 1; k <= samples; k++)
+            {
+                var segment = Math.Min((k - 1) / _samplesPerSegment, _segments - 1);
+                var u = (float)(k - segment * _samplesPerSegment) / _samplesPerSegment;
+                Evaluate(segment, u, out var point, out _, out _);
+                _cumulative[k] = _cumulative[k - 1] + Vector3.Distance(previous, point);
+                previous = point;
+            }
+        }
+
+        _dirty = false;
+    }
+
+    private int CountSegments()
+    {
+        var count = _points.Length;
+        switch (_kind)
+        {
+            case SplineKind.CubicBezier:
+                if (count == 0)
+                {
+                    return 0;
+                }
+
+                if (_closed ? count < 3 || count % 3 != 0 : count < 4 || (count - 1) % 3 != 0)
+                {
+                    throw new InvalidOperationException(_closed
+                        ? $"A closed cubic Bezier spline needs a multiple of 3 points (at least 3), not {count}."
+                        : $"An open cubic Bezier spline needs 3k + 1 points (at least 4), not {count}.");
+                }
+
+                return _closed ? count / 3 : (count - 1) / 3;
+            default:
+                return count < 2 ? 0 : _closed ? count : count - 1;
+        }
+    }
+
+    private void Evaluate(int segment, float u, out Vector3 position, out Vector3 velocity, out Vector3 acceleration)
+    {
+        switch (_kind)
+        {
+            case SplineKind.Linear:
+                var from = _points[segment];
+                var to = _points[(segment + 1) % _points.Length];
+                velocity = to - from;
+                position = from + velocity * u;
+                acceleration = Vector3.Zero;
+                break;
+            case SplineKind.CatmullRom:
+                EvaluateCatmullRom(segment, u, out position, out velocity, out acceleration);
+                break;
+            default:
+                EvaluateBezier(segment, u, out position, out velocity, out acceleration);
+                break;
+        }
+    }
+
+    // Centripetal form written as a Hermite segment: unlike the uniform form it makes no loops or overshoots where
+    // neighbouring points are unevenly spaced.
+    private void EvaluateCatmullRom(int segment, float u, out Vector3 position, out Vector3 velocity, out Vector3 acceleration)
+    {
+        var p0 = CatmullRomPoint(segment - 1);
+        var p1 = CatmullRomPoint(segment);
+        var p2 = CatmullRomPoint(segment + 1);
+        var p3 = CatmullRomPoint(segment + 2);
+        var t01 = Knot(p0, p1);
+        var t12 = Knot(p1, p2);
+        var t23 = Knot(p2, p3);
+        var m1 = p2 - p1 + t12 * ((p1 - p0) / t01 - (p2 - p0) / (t01 + t12));
+        var m2 = p2 - p1 + t12 * ((p3 - p2) / t23 - (p3 - p1) / (t12 + t23));
+        var u2 = u * u;
+        var u3 = u2 * u;
+        position = (2f * u3 - 3f * u2 + 1f) * p1 + (u3 - 2f * u2 + u) * m1 + (-2f * u3 + 3f * u2) * p2 + (u3 - u2) * m2;
+        velocity = (6f * u2 - 6f * u) * p1 + (3f * u2 - 4f * u + 1f) * m1 + (6f * u - 6f * u2) * p2 + (3f * u2 - 2f * u) * m2;
+        acceleration = (12f * u - 6f) * p1 + (6f * u - 4f) * m1 + (6f - 12f * u) * p2 + (6f * u - 2f) * m2;
+    }
+
+    private static float Knot(Vector3 a, Vector3 b)
+    {
+        var spacing = MathF.Sqrt(Vector3.Distance(a, b));
+        return spacing < 1e-6f ? 1f : spacing;
+    }
+
+    // Open ends continue in the direction of their last segment, so the curve starts and ends on its end points.
+    private Vector3 CatmullRomPoint(int index)
+    {
+        var count = _points.Length;
+        if (_closed)
+        {
+            return _points[((index % count) + count) % count];
+        }
+
+        if (index < 0)
+        {
+            return 2f * _points[0] - _points[1];
+        }
+
+        if (index >= count)
+        {
+            return 2f * _points[count - 1] - _points[count - 2];
+        }
+
+        return _points[index];
+    }
+
+    private void EvaluateBezier(int segment, float u, out Vector3 position, out Vector3 velocity, out Vector3 acceleration)
+    {
+        var first = segment * 3;
+        var b0 = _points[first];
+        var b1 = _points[first + 1];
+        var b2 = _points[first + 2];
+        var b3 = _points[(first + 3) % _points.Length];
+        var v = 1f - u;
+        position = v * v * v * b0 + 3f * v * v * u * b1 + 3f * v * u * u * b2 + u * u * u * b3;
+        velocity = 3f * v * v * (b1 - b0) + 6f * v * u * (b2 - b1) + 3f * u * u * (b3 - b2);
+        acceleration = 6f * v * (b2 - 2f * b1 + b0) + 6f * u * (b3 - 2f * b2 + b1);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using MergeKeep.Engine.Core;
+
+namespace MergeKeep.Engine.Splines;
+
+/// <summary>
+/// A path in the world: a <see cref="Spline"/> over control points given in the object's local space, so that
+/// moving, turning or scaling the object moves the path. Every query is in world space and, like
+/// <see cref="Spline"/>, takes a normalised parameter that advances evenly along the length.
+/// </summary>
+public sealed class SplinePath : Component
+{
+    private readonly List<Vector3> _localPoints = new();
+    private readonly Spline _world = new();
+    private Vector3[] _worldBuffer = [];
+    private bool _pointsChanged = true;
+    private int _transformVersion = -1;
+
+    public SplineKind Kind
+    {
+        get => _world.Kind;
+        set => _world.Kind = value;
+    }
+
+    public bool Closed
+    {
+        get => _world.Closed;
+        set => _world.Closed = value;
+    }
+
+    public int SamplesPerSegment
+    {
+        get => _world.SamplesPerSegment;
+        set => _world.SamplesPerSegment = value;
+    }
+
+    /// <summary>The control points in the object's local space.</summary>
+    public IReadOnlyList<Vector3> Points => _localPoints;
+
+    public void SetPoints(params Vector3[] localPoints)
+    {
+        ArgumentNullException.ThrowIfNull(localPoints);
+        _localPoints.Clear();
+        _localPoints.AddRange(localPoints);
+        _pointsChanged = true;
+    }
+
+    public void SetPoint(int index, Vector3 localPoint)
+    {
+        _localPoints[index] = localPoint;
+        _pointsChanged = true;
+    }
+
+    /// <summary>The path's length in world units.</summary>
+    public float Length => World.Length;
+
+    public int SegmentCount => World.SegmentCount;
+
+    public Vector3 GetPosition(float t) => World.GetPosition(t);
+
+    /// <inheritdoc cref="Spline.GetTangent"/>
+    public Vector3 GetTangent(float t) => World.GetTangent(t);
+
+    public Vector3 GetDirection(float t) => World.GetDirection(t);
+
+    /// <inheritdoc cref="Spline.GetAcceleration"/>
+    public Vector3 GetAcceleration(float t) => World.GetAcceleration(t);
+
+    public float ParameterAtDistance(float distance) => World.ParameterAtDistance(distance);
+
+    private Spline World
+    {
+        get
+        {
+            // Read the matrix first: the version only moves on for changes made after a read.
+            var localToWorld = Transform.LocalToWorldMatrix;
+            if (_pointsChanged || Transform.Version != _transformVersion)
+            {
+                if (_worldBuffer.Length != _localPoints.Count)
+                {
+                    _worldBuffer = new Vector3[_localPoints.Count];
+                }
+
+                for (var i = 0; i < _worldBuffer.Length; i++)
+                {
+                    _worldBuffer[i] = Vector3.Transform(_localPoints[i], localToWorld);
+                }
+
+                _world.SetPoints(_worldBuffer);
+                _pointsChanged = false;
+                _transformVersion = Transform.Version;
+            }
+
+            return _world;
+        }
+    }
+}

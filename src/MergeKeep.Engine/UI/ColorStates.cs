@@ -1,0 +1,18 @@
+using MergeKeep.Engine.Mathematics;
+
+namespace MergeKeep.Engine.UI;
+
+/// <summary>The tints a selectable gives its target graphic in each state.</summary>
+public readonly record struct ColorStates(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
+{
+    public static ColorStates Default { get; } = new(
+        Color.White, new Color(0.96f, 0.96f, 0.96f), new Color(0.78f, 0.78f, 0.78f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
+
+    public Color For(SelectionState state) => state switch
+    {
+        SelectionState.Highlighted => Highlighted,
+        SelectionState.Pressed => Pressed,
+        SelectionState.Disabled => Disabled,
+        _ => Normal,
+    };
+}

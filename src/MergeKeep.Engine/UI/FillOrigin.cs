@@ -1,0 +1,13 @@
+namespace MergeKeep.Engine.UI;
+
+/// <summary>
+/// Where a fill starts: the edge a horizontal (left, right) or vertical (bottom, top) fill grows from, or the edge
+/// whose middle a radial fill starts at.
+/// </summary>
+public enum FillOrigin
+{
+    Left,
+    Right,
+    Bottom,
+    Top,
+}

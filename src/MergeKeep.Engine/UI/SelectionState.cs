@@ -1,0 +1,9 @@
+namespace MergeKeep.Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

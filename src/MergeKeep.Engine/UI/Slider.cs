@@ -1,0 +1,143 @@
+using MergeKeep.Engine.Input;
+
+namespace MergeKeep.Engine.UI;
+
+/// <summary>
+/// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> set by pressing or dragging along the slider.
+/// The optional fill rectangle is stretched from the start to the value and the optional handle is anchored at the
+/// value; both are placed inside their parent (the track). <see cref="ValueChanged"/> reports every change of value.
+/// </summary>
+public sealed class Slider : Selectable, IDragHandler
+{
+    private float _minValue;
+    private float _maxValue = 1f;
+    private float _value;
+    private bool _wholeNumbers;
+    private RectTransform? _fillRect;
+    private RectTransform? _handleRect;
+    private SliderDirection _direction = SliderDirection.LeftToRight;
+
+    public event Action<float>? ValueChanged;
+
+    public float MinValue
+    {
+        get => _minValue;
+        set
+        {
+            _minValue = value;
+            Set(_value, notify: true);
+        }
+    }
+
+    public float MaxValue
+    {
+        get => _maxValue;
+        set
+        {
+            _maxValue = value;
+            Set(_value, notify: true);
+        }
+    }
+
+    /// <summary>Rounds every value to a whole number.</summary>
+    public bool WholeNumbers
+    {
+        get => _wholeNumbers;
+        set
+        {
+            _wholeNumbers = value;
+            Set(_value, notify: true);
+        }
+    }
+
+    public float Value
+    {
+        get => _value;
+        set => Set(value, notify: true);
+    }
+
+    /// <summary>The value as a fraction of the range, 0 to 1.</summary>
+    public float NormalizedValue
+    {
+        get => _maxValue == _minValue ? 0f : Math.Clamp((_value - _minValue) / (_maxValue - _minValue), 0f, 1f);
+        set => Value = _minValue + (_maxValue - _minValue) * Math.Clamp(value, 0f, 1f);
+    }
+
+    public SliderDirection Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            UpdateVisuals();
+        }
+    }
+
+    public RectTransform? FillRect
+    {
+        get => _fillRect;
+        set
+        {
+            _fillRect = value;
+            UpdateVisuals();
+        }
+    }
+
+    public RectTransform? HandleRect
+    {
+        get => _handleRect;
+        set
+        {
+            _handleRect = value;
+            UpdateVisuals();
+        }
+    }
+
+    /// <summary>Sets the value without raising <see cref="ValueChanged"/>.</summary>
+    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+
+    public override void OnPointerDown(PointerEventData data)
+    {
+        base.OnPointerDown(data);
+        MoveToPointer(data);
+    }
+
+    public void OnDrag(PointerEventData data) => MoveToPointer(data);
+
+    private void MoveToPointer(PointerEventData data)
+    {
+        if (data.Button != PointerButton.Left || !IsInteractable())
+        {
+            return;
+        }
+
+        var track = _handleRect?.Parent as RectTransform ?? _fillRect?.Parent as RectTransform ?? (RectTransform)Transform;
+        NormalizedValue = SliderAxis.FractionAt(track, data.Position, _direction, 0f);
+    }
+
+    private void Set(float value, bool notify)
+    {
+        var low = MathF.Min(_minValue, _maxValue);
+        var high = MathF.Max(_minValue, _maxValue);
+        value = float.IsFinite(value) ? Math.Clamp(value, low, high) : low;
+        if (_wholeNumbers)
+        {
+            value = MathF.Round(value, MidpointRounding.AwayFromZero);
+        }
+
+        var changed = value != _value;
+        _value = value;
+        UpdateVisuals();
+        if (changed && notify)
+        {
+            ValueChanged?.Invoke(value);
+        }
+    }
+
+    private void UpdateVisuals()
+    {
+        var fraction = NormalizedValue;
+        SliderAxis.SetSpan(_fillRect, _direction, 0f, fraction);
+        SliderAxis.SetSpan(_handleRect, _direction, fraction, fraction);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Diagnostics;
+using MergeKeep.Engine.Injection;
+
+namespace MergeKeep.Toolkit.WorldUI;
+
+/// <summary>
+/// Marks a world object that wants a screen-space view following it. The view is requested once on creation, or,
+/// with <see cref="InitOnAwake"/> off, on every enable.
+/// </summary>
+public class BaseWorldUITarget : Behaviour
+{
+    private bool _initOnAwake = true;
+    private Template? _prefab;
+
+    [Inject]
+    private WorldUIContainer? _worldUIContainer;
+
+    public bool InitOnAwake
+    {
+        get => _initOnAwake;
+        set => _initOnAwake = value;
+    }
+
+    /// <summary>The template of the view; its root carries a <see cref="BaseWorldUIView"/>.</summary>
+    public Template? Prefab
+    {
+        get => _prefab;
+        set => _prefab = value;
+    }
+
+    public WorldUIContainer? WorldUIContainer
+    {
+        get => _worldUIContainer;
+        set => _worldUIContainer = value;
+    }
+
+    protected override void OnCreate()
+    {
+        if (_initOnAwake)
+        {
+            Init();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_initOnAwake)
+        {
+            Init();
+        }
+    }
+
+    public virtual void Init()
+    {
+        if (_prefab is null || _worldUIContainer is null)
+        {
+            Log.Error($"The world UI target on '{SceneObject.Name}' has no view template or no container.");
+            return;
+        }
+
+        _worldUIContainer.AddView(this, _prefab);
+    }
+
+    /// <summary>The world point the view follows.</summary>
+    public virtual Vector3 GetPosition() => Transform.Position;
+}

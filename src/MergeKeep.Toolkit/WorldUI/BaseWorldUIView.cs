@@ -1,0 +1,28 @@
+using MergeKeep.Engine.Core;
+
+namespace MergeKeep.Toolkit.WorldUI;
+
+/// <summary>A screen-space widget that follows one world target; hidden while the target is inactive.</summary>
+public class BaseWorldUIView : Behaviour
+{
+    private BaseWorldUITarget? _target;
+
+    public BaseWorldUITarget? Target => _target;
+
+    public void Init(BaseWorldUITarget target)
+    {
+        _target = target;
+        Init();
+    }
+
+    /// <summary>Fills the view's widgets from its target; nothing in the base view.</summary>
+    public virtual void Init()
+    {
+    }
+
+    /// <summary>True while the target exists and is active in the hierarchy.</summary>
+    public virtual bool IsEnabled() => _target != null && _target.SceneObject.ActiveInHierarchy;
+
+    /// <summary>True once the target has been destroyed.</summary>
+    public virtual bool IsDeleted() => _target == null;
+}

@@ -1,0 +1,71 @@
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Diagnostics;
+using MergeKeep.Engine.Injection;
+
+namespace MergeKeep.Toolkit.WorldUI;
+
+/// <summary>Creates the views that world targets ask for and keeps them, in creation order, for the renderer.</summary>
+public sealed class WorldUIContainer
+{
+    private readonly IObjectFactory _container;
+
+    public WorldUIContainer(IObjectFactory container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _container = container;
+    }
+
+    /// <summary>Raised after each view is added.</summary>
+    public event Action<BaseWorldUIView> onViewAdded = static _ => { };
+
+    public List<BaseWorldUIView> ViewList { get; set; } = new();
+
+    /// <summary>The renderer that registered itself, or null until one exists.</summary>
+    public WorldUIRenderer? Renderer { get; set; }
+
+    /// <summary>Builds a view for <paramref name="target"/> at the scene root; the renderer adopts it later.</summary>
+    public BaseWorldUIView? AddView(BaseWorldUITarget target, Template prefab)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(prefab);
+        var instance = _container.Instantiate(prefab);
+        var view = instance.GetComponent<BaseWorldUIView>();
+        if (view == null)
+        {
+            Log.Error($"The world UI template '{prefab.Name}' has no view component on its root.");
+            GameEngine.DestroyDeferred(instance);
+            return null;
+        }
+
+        view.Init(target);
+        ViewList.Add(view);
+        onViewAdded(view);
+        return view;
+    }
+
+    /// <summary>Destroys and forgets the views whose targets are gone (or which were destroyed themselves).</summary>
+    public void CheckDeleted()
+    {
+        var views = ViewList;
+        var index = 0;
+        while (index < views.Count)
+        {
+            var view = views[index];
+            var alive = EngineObject.IsAlive(view);
+            if (!alive || view.IsDeleted())
+            {
+                if (alive)
+                {
+                    GameEngine.DestroyDeferred(view.SceneObject);
+                }
+
+                views.RemoveAt(index);
+                continue;
+            }
+
+            index++;
+        }
+    }
+
+    public void SetRenderer(WorldUIRenderer renderer) => Renderer = renderer;
+}

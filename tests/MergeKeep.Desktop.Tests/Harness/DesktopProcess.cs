@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace MergeKeep.Desktop.Tests.Harness;
+
+/// <summary>
+/// Starts the built executable, either straight (headless runs, runs without a display) or under a virtual X display
+/// of 1280x720, optionally with mouse actions sent once the scene has announced it is ready.
+/// </summary>
+internal static class DesktopProcess
+{
+    public const string ReadySignal = "Signal: sandbox-ready";
+
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>The executable next to the tests (copied there with the project reference).</summary>
+    public static string Executable
+    {
+        get
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "MergeKeep.exe" : "MergeKeep");
+            if (!File.Exists(path))
+            {
+                throw new FileNotFoundException("The desktop executable was not built next to the tests.", path);
+            }
+
+            return path;
+        }
+    }
+
+    /// <summary>Runs the executable with <paramref name="arguments"/>; <paramref name="environment"/> null values unset a variable.</summary>
+    public static ProcessResult Run(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo(Executable);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        if (environment is not null)
+        {
+            foreach (var (name, value) in environment)
+            {
+                if (value is null)
+                {
+                    start.Environment.Remove(name);
+                }
+                else
+                {
+                    start.Environment[name] = value;
+                }
+            }
+        }
+
+        return Execute(start);
+    }
+
+    /// <summary>
+    /// Runs the executable on a fresh virtual display. When <paramref name="pointer"/> is given, its actions are sent
+    /// after the sandbox printed that it is ready.
+    /// </summary>
+    public static ProcessResult RunUnderXvfb(IReadOnlyList<string> arguments, PointerScript? pointer = null)
+    {
+        var folder = Directory.CreateTempSubdirectory("mergekeep-xvfb-");
+        try
+        {
+            var output = Path.Combine(folder.FullName, "stdout.txt");
+            var error = Path.Combine(folder.FullName, "stderr.txt");
+            var script = new StringBuilder();
+            script.Append("set -u\n");
+            script.Append(Quote(Executable));
+            foreach (var argument in arguments)
+            {
+                script.Append(' ').Append(Quote(argument));
+            }
+
+            script.Append($" >{Quote(output)} 2>{Quote(error)} &\n");
+            script.Append("app=$!\n");
+            if (pointer is not null)
+            {
+                script.Append("for _ in $(seq 1 400); do\n");
+                script.Append($"  grep -q {Quote(ReadySignal)} {Quote(output)} && break\n");
+                script.Append("  kill -0 $app 2>/dev/null || break\n");
+                script.Append("  sleep 0.05\n");
+                script.Append("done\n");
+                script.Append(pointer);
+            }
+
+            script.Append("wait $app\n");
+            script.Append("exit $?\n");
+            var scriptPath = Path.Combine(folder.FullName, "run.sh");
+            File.WriteAllText(scriptPath, script.ToString());
+
+            var start = new ProcessStartInfo("xvfb-run");
+            foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", scriptPath })
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            var result = Execute(start);
+            return result with
+            {
+                Output = File.Exists(output) ? File.ReadAllText(output) : string.Empty,
+                Error = (File.Exists(error) ? File.ReadAllText(error) : string.Empty) + result.Error,
+            };
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static ProcessResult Execute(ProcessStartInfo start)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.RedirectStandardInput = true;
+        start.UseShellExecute = false;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{start.FileName} did not end within {Timeout.TotalSeconds} s.");
+        }
+
+        process.WaitForExit();
+        return new ProcessResult(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string Quote(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+using System.Text;
+
+namespace MergeKeep.Desktop.Tests.Harness;
+
+/// <summary>
+/// Mouse actions sent to the virtual display with xdotool once the sandbox is ready. Presses are held for a moment:
+/// a press and release that arrive within one frame are lost to the window.
+/// </summary>
+internal sealed class PointerScript
+{
+    private readonly StringBuilder _lines = new();
+
+    /// <summary>Moves to a window pixel (origin top-left), presses, holds and releases the left button.</summary>
+    public PointerScript Click(int x, int y)
+    {
+        Line($"xdotool mousemove {x} {y}");
+        Line("sleep 0.1");
+        Line("xdotool mousedown 1");
+        Line("sleep 0.05");
+        Line("xdotool mouseup 1");
+        return this;
+    }
+
+    /// <summary>Presses at one pixel, moves in steps to another while holding, and releases there.</summary>
+    public PointerScript Drag(int fromX, int fromY, int toX, int toY, int steps = 12)
+    {
+        Line($"xdotool mousemove {fromX} {fromY}");
+        Line("sleep 0.1");
+        Line("xdotool mousedown 1");
+        Line("sleep 0.1");
+        for (var step = 1; step <= steps; step++)
+        {
+            var t = step / (double)steps;
+            Line($"xdotool mousemove {Lerp(fromX, toX, t)} {Lerp(fromY, toY, t)}");
+            Line("sleep 0.04");
+        }
+
+        Line("sleep 0.1");
+        Line("xdotool mouseup 1");
+        return this;
+    }
+
+    public override string ToString() => _lines.ToString();
+
+    private void Line(string line) => _lines.Append(line).Append('\n');
+
+    private static string Lerp(int a, int b, double t) =>
+        ((int)Math.Round(a + (b - a) * t)).ToString(CultureInfo.InvariantCulture);
+}

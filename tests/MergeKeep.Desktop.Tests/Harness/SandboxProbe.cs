@@ -1,0 +1,50 @@
+using System.Numerics;
+using MergeKeep.Desktop.Sandbox;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Rendering;
+
+namespace MergeKeep.Desktop.Tests.Harness;
+
+/// <summary>
+/// The sandbox built headless in the test process at the window's size, to ask the engine where things are on
+/// screen. Results are window pixels with the origin at the top-left, as in the screenshots and for xdotool.
+/// </summary>
+internal sealed class SandboxProbe : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    public SandboxProbe()
+    {
+        Engine = new GameEngine(new EngineOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "mergekeep-probe") });
+        Engine.Screen.SetSize(Width, Height);
+        new SandboxScene().Build(Engine);
+        Engine.RunFrames(2);
+    }
+
+    public GameEngine Engine { get; }
+
+    public Camera Camera => Camera.GetMain(Engine) ?? throw new InvalidOperationException("The sandbox has no camera.");
+
+    /// <summary>The window pixel (top-left origin) where the engine projects a world point.</summary>
+    public (int X, int Y) Pixel(Vector3 world)
+    {
+        var screen = Camera.WorldToScreenPoint(world, Width, Height);
+        return ((int)MathF.Floor(screen.X), (int)MathF.Floor(Height - screen.Y));
+    }
+
+    public SceneObject Find(string name)
+    {
+        foreach (var root in Engine.Scenes.ActiveScene.RootObjects)
+        {
+            if (root.Name == name)
+            {
+                return root;
+            }
+        }
+
+        throw new InvalidOperationException($"The sandbox has no object named '{name}'.");
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

@@ -1,0 +1,54 @@
+using MergeKeep.Desktop.Hosting;
+using MergeKeep.Desktop.Tests.Harness;
+
+namespace MergeKeep.Desktop.Tests.Hosting;
+
+/// <summary>The executable's behaviour where no window is involved: no display, headless runs, help and errors.</summary>
+public sealed class ProcessExitTests
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")]
+    public void Without_a_display_it_says_so_and_exits_with_an_error_instead_of_crashing(string? display)
+    {
+        var result = DesktopProcess.Run(["--frames", "5"], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display,
+            ["WAYLAND_DISPLAY"] = null,
+        });
+
+        Assert.True(result.ExitCode == ExitCodes.NoDisplay, result.ToString());
+        Assert.Contains("No display was found", result.Error);
+        Assert.Contains("--headless", result.Error);
+    }
+
+    [Fact]
+    public void Headless_runs_step_the_frames_asked_for_at_sixty_per_second()
+    {
+        var result = DesktopProcess.Run(["--headless", "--frames", "90", "--seed", "3"], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("Ran 90 frames headless: 1.5 s of game time", result.Output);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var result = DesktopProcess.Run(["--help"]);
+
+        Assert.Equal(0, result.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--seed", "--frames", "--seconds", "--screenshot", "--window", "--headless", "--bench", "--bench-bare", "--until" })
+        {
+            Assert.Contains(option, result.Output);
+        }
+    }
+
+    [Fact]
+    public void Wrong_arguments_exit_with_the_usage_code_and_name_the_problem()
+    {
+        var result = DesktopProcess.Run(["--window", "big"]);
+
+        Assert.Equal(ExitCodes.Usage, result.ExitCode);
+        Assert.Contains("--window needs WIDTHxHEIGHT", result.Error);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using MergeKeep.Desktop.Rendering;
+using MergeKeep.Desktop.Sandbox;
+using MergeKeep.Desktop.Tests.Harness;
+
+namespace MergeKeep.Desktop.Tests.Window;
+
+/// <summary>Runs the sandbox in a window once and checks what its last frame shows.</summary>
+public sealed class SandboxScreenshotFixture : IDisposable
+{
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("mergekeep-shot-");
+
+    public SandboxScreenshotFixture()
+    {
+        ScreenshotPath = Path.Combine(_folder.FullName, "sandbox.png");
+        Result = DesktopProcess.RunUnderXvfb(["--frames", "40", "--seed", "1", "--screenshot", ScreenshotPath]);
+        Image = File.Exists(ScreenshotPath) ? PngImage.Load(ScreenshotPath) : null;
+    }
+
+    public string ScreenshotPath { get; }
+
+    public ProcessResult Result { get; }
+
+    public PngImage? Image { get; }
+
+    public void Dispose() => _folder.Delete(recursive: true);
+}
+
+[Collection(VirtualDisplayCollection.Name)]
+public sealed class SandboxScreenshotTests : IClassFixture<SandboxScreenshotFixture>
+{
+    private readonly SandboxScreenshotFixture _run;
+
+    public SandboxScreenshotTests(SandboxScreenshotFixture run) => _run = run;
+
+    [Fact]
+    public void The_window_writes_a_full_size_picture_of_the_scene()
+    {
+        Assert.True(_run.Result.ExitCode == 0, _run.Result.ToString());
+        Assert.Contains("First frame drawn", _run.Result.Output);
+        var image = Assert.IsType<PngImage>(_run.Image);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 200, $"Only {image.DistinctColours()} colours: the frame is nearly blank.");
+    }
+
+    [Fact]
+    public void A_known_object_is_drawn_in_its_lit_colour_where_the_engine_projects_it()
+    {
+        var image = Assert.IsType<PngImage>(_run.Image);
+        using var probe = new SandboxProbe();
+        var half = new Vector3(0.5f, 1f, 0.5f);
+        var marker = SandboxLayout.MarkerPosition;
+        var frontCentre = marker with { Z = marker.Z - half.Z };
+        var expected = LitShader.Daylit(
+            new Vector3(SandboxLayout.MarkerColor.R, SandboxLayout.MarkerColor.G, SandboxLayout.MarkerColor.B), -Vector3.UnitZ) * 255f;
+
+        var (x, y) = probe.Pixel(frontCentre);
+        AssertColourNear(image, x, y, expected);
+
+        // The corners of the front face bound the drawn face to within a few pixels: inside them the face's colour,
+        // beyond them something else.
+        foreach (var (cornerX, cornerY) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            var corner = frontCentre + new Vector3(cornerX * half.X, cornerY * half.Y, 0f);
+            var (px, py) = probe.Pixel(corner);
+            var (cx, cy) = (x - px, y - py);
+            var length = MathF.Sqrt(cx * cx + cy * cy);
+            var (ux, uy) = (cx / length, cy / length);
+            AssertColourNear(image, (int)MathF.Round(px + ux * 4f), (int)MathF.Round(py + uy * 4f), expected);
+            AssertColourFar(image, (int)MathF.Round(px - ux * 4f), (int)MathF.Round(py - uy * 4f), expected);
+        }
+    }
+
+    private static void AssertColourNear(PngImage image, int x, int y, Vector3 expected)
+    {
+        var (r, g, b, _) = image[x, y];
+        var distance = Vector3.Distance(new Vector3(r, g, b), expected);
+        Assert.True(distance <= 8f, $"Pixel ({x}, {y}) is ({r}, {g}, {b}); expected about {expected}.");
+    }
+
+    private static void AssertColourFar(PngImage image, int x, int y, Vector3 expected)
+    {
+        var (r, g, b, _) = image[x, y];
+        var distance = Vector3.Distance(new Vector3(r, g, b), expected);
+        Assert.True(distance > 30f, $"Pixel ({x}, {y}) is ({r}, {g}, {b}), the object's colour, outside its projected outline.");
+    }
+}

@@ -1,0 +1,73 @@
+using System.Text;
+using MergeKeep.Toolkit.Saving;
+
+namespace MergeKeep.Toolkit.Tests.Saving;
+
+[Collection(GlobalFacadesCollection.Name)]
+public sealed class JsonSaverTests
+{
+    private sealed class Sample
+    {
+        public string Title = "Привет <world>";
+        public int Count = 3;
+    }
+
+    [Fact]
+    public void Scrambling_twice_with_one_key_gives_the_text_back()
+    {
+        const string text = "{\"LevelData\":{\"LevelIndex\":4}}";
+        var scrambled = JsonSaver.EncryptOrDecrypt(text, GameSaverSettings.DefaultEncryptionKey);
+
+        Assert.NotEqual(text, scrambled);
+        Assert.Equal(text.Length, scrambled.Length);
+        Assert.Equal(text, JsonSaver.EncryptOrDecrypt(scrambled, GameSaverSettings.DefaultEncryptionKey));
+    }
+
+    [Fact]
+    public void The_default_key_turns_no_ascii_code_unit_into_a_surrogate()
+    {
+        var ascii = new string(Enumerable.Range(0, 128).Select(c => (char)c).ToArray());
+
+        var scrambled = JsonSaver.EncryptOrDecrypt(ascii, GameSaverSettings.DefaultEncryptionKey);
+
+        Assert.DoesNotContain(scrambled, char.IsSurrogate);
+        Assert.Equal(scrambled, Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(scrambled)));
+    }
+
+    [Fact]
+    public void Only_the_low_16_bits_of_the_key_scramble()
+    {
+        Assert.Equal(JsonSaver.EncryptOrDecrypt("abc", 0x0001_2A5C), JsonSaver.EncryptOrDecrypt("abc", 0x7FFF_2A5C));
+    }
+
+    [Fact]
+    public void Text_outside_ascii_is_written_as_escapes_so_a_scrambled_file_reads_back_whole()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "mergekeep-tests", Guid.NewGuid().ToString("N"));
+        var previousKey = JsonSaver.EncryptionKey;
+        try
+        {
+            JsonSaver.EncryptionKey = GameSaverSettings.DefaultEncryptionKey;
+            JsonSaver.SaveToJson(new Sample(), folder, "sample");
+
+            Assert.All(JsonSaver.ToJson(new Sample()), c => Assert.True(c < 128));
+            var loaded = JsonSaver.LoadJson<Sample>(folder, "sample");
+            Assert.Equal("Привет <world>", loaded!.Title);
+            Assert.Equal(3, loaded.Count);
+        }
+        finally
+        {
+            JsonSaver.EncryptionKey = previousKey;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_missing_file_is_reported_as_missing_and_logs_nothing()
+    {
+        var result = JsonSaver.TryLoadJson<Sample>(Path.GetTempPath(), Guid.NewGuid().ToString("N"), out var loaded);
+
+        Assert.Equal(JsonLoadResult.Missing, result);
+        Assert.Null(loaded);
+    }
+}

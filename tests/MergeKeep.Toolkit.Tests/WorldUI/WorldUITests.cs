@@ -1,0 +1,154 @@
+using System.Numerics;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Injection;
+using MergeKeep.Engine.Rendering;
+using MergeKeep.Toolkit.WorldUI;
+
+namespace MergeKeep.Toolkit.Tests.WorldUI;
+
+public class WorldUITests
+{
+    private readonly GameEngine _engine = new(new EngineOptions { Seed = 1 });
+    private readonly WorldUIContainer _container;
+    private readonly Camera _camera;
+    private readonly Template _viewTemplate = new("marker", () =>
+    {
+        var root = new SceneObject("marker");
+        root.AddComponent<CountingView>();
+        return root;
+    });
+
+    public WorldUITests()
+    {
+        var injection = _engine.Module<InjectionModule>();
+        injection.Application.Bind<WorldUIContainer>();
+        _container = injection.Application.Resolve<WorldUIContainer>();
+        var cameraObject = _engine.CreateObject("camera");
+        cameraObject.Transform.Position = new Vector3(0, 5, -10);
+        cameraObject.Transform.EulerAngles = new Vector3(20, 0, 0);
+        _camera = cameraObject.AddComponent<Camera>();
+    }
+
+    private sealed class CountingView : BaseWorldUIView
+    {
+        public int Inits { get; private set; }
+
+        public override void Init() => Inits++;
+    }
+
+    private WorldUIRenderer AddRenderer()
+    {
+        var canvas = _engine.CreateObject("canvas");
+        return canvas.AddComponent(new WorldUIRenderer { Container = _container });
+    }
+
+    private BaseWorldUITarget AddTarget(Vector3 position, bool initOnAwake = true)
+    {
+        var obj = new SceneObject("unit");
+        obj.Transform.Position = position;
+        var target = obj.AddComponent(new BaseWorldUITarget { Prefab = _viewTemplate, WorldUIContainer = _container, InitOnAwake = initOnAwake });
+        _engine.Scenes.ActiveScene.Add(obj);
+        return target;
+    }
+
+    private Vector3 Projected(BaseWorldUITarget target)
+    {
+        var screen = _camera.WorldToScreenPoint(target.GetPosition());
+        return new Vector3(screen.X, screen.Y, 0f);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_target_gets_one_initialised_view_that_follows_it_on_screen()
+    {
+        var added = new List<BaseWorldUIView>();
+        _container.onViewAdded += added.Add;
+        var renderer = AddRenderer();
+        var target = AddTarget(new Vector3(1, 0, 2));
+
+        var view = (CountingView)Assert.Single(_container.ViewList);
+        Assert.Same(view, Assert.Single(added));
+        Assert.Same(target, view.Target);
+        Assert.Equal(1, view.Inits);
+
+        _engine.RunFrames(1);
+        Assert.Same(renderer.Transform, view.Transform.Parent);
+        AssertNear(Projected(target), view.Transform.Position);
+
+        target.Transform.Position = new Vector3(-2, 1, 4);
+        _engine.RunFrames(1);
+        AssertNear(Projected(target), view.Transform.Position);
+    }
+
+    [Fact]
+    public void Views_made_before_any_renderer_are_adopted_in_its_first_frame()
+    {
+        AddTarget(Vector3.Zero);
+        AddTarget(Vector3.One);
+        Assert.All(_container.ViewList, v => Assert.Null(v.Transform.Parent));
+
+        var renderer = AddRenderer();
+        Assert.Same(renderer, _container.Renderer);
+        _engine.RunFrames(1);
+
+        Assert.All(_container.ViewList, v => Assert.Same(renderer.Transform, v.Transform.Parent));
+    }
+
+    [Fact]
+    public void A_view_hides_while_its_target_is_inactive_and_returns_at_the_target_in_the_frame_it_is_back()
+    {
+        AddRenderer();
+        var target = AddTarget(new Vector3(1, 0, 2));
+        _engine.RunFrames(1);
+        var view = _container.ViewList[0];
+        var shownAt = view.Transform.Position;
+
+        target.SceneObject.SetActive(false);
+        target.Transform.Position = new Vector3(3, 0, 6);
+        _engine.RunFrames(1);
+        Assert.False(view.SceneObject.ActiveSelf);
+        AssertNear(shownAt, view.Transform.Position);
+
+        target.SceneObject.SetActive(true);
+        _engine.RunFrames(1);
+        Assert.True(view.SceneObject.ActiveSelf);
+        AssertNear(Projected(target), view.Transform.Position);
+        Assert.Single(_container.ViewList);
+    }
+
+    [Fact]
+    public void Views_of_destroyed_targets_are_removed_in_one_pass_and_destroyed()
+    {
+        AddRenderer();
+        var first = AddTarget(Vector3.Zero);
+        var second = AddTarget(Vector3.One);
+        var kept = AddTarget(Vector3.UnitX);
+        _engine.RunFrames(1);
+        var doomed = _container.ViewList.Take(2).ToList();
+
+        GameEngine.DestroyImmediate(first.SceneObject);
+        GameEngine.DestroyImmediate(second.SceneObject);
+        _container.CheckDeleted();
+
+        Assert.Same(kept, Assert.Single(_container.ViewList).Target);
+        _engine.RunFrames(1);
+        Assert.All(doomed, v => Assert.True(v.SceneObject == null));
+    }
+
+    [Fact]
+    public void Without_init_on_awake_every_enable_requests_another_view()
+    {
+        AddRenderer();
+        var target = AddTarget(Vector3.Zero, initOnAwake: false);
+        Assert.Single(_container.ViewList);
+
+        target.SceneObject.SetActive(false);
+        target.SceneObject.SetActive(true);
+        _engine.RunFrames(1);
+
+        Assert.Equal(2, _container.ViewList.Count);
+        Assert.All(_container.ViewList, v => Assert.True(v.SceneObject.ActiveSelf));
+    }
+}
