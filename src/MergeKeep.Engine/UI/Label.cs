@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using MergeKeep.Engine.Mathematics;
 
 namespace MergeKeep.Engine.UI;
@@ -64,13 +65,13 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>The parsed runs of the current text, in order.</summary>
-    public IReadOnlyList<TextRun> Runs
+    /// <summary>The parsed runs of the current text, in order; valid until the text changes.</summary>
+    public ReadOnlySpan<TextRun> Runs
     {
         get
         {
             EnsureRuns();
-            return _runs;
+            return CollectionsMarshal.AsSpan(_runs);
         }
     }
 
