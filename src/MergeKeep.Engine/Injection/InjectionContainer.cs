@@ -132,6 +132,23 @@ public sealed class InjectionContainer : IObjectFactory, IDisposable
 
     public bool HasBinding<T>(bool includeParents = false) => HasBinding(typeof(T), includeParents);
 
+    /// <summary>
+    /// Stops this scope (not its parents) answering for <paramref name="serviceType"/>, so that it can be bound anew.
+    /// Instances already made stay alive until the scope ends. True when there was a binding to remove.
+    /// </summary>
+    public bool Unbind(Type serviceType)
+    {
+        ArgumentNullException.ThrowIfNull(serviceType);
+        ThrowIfDisposed();
+        if (!_bindings.Remove(serviceType))
+        {
+            return false;
+        }
+
+        Interlocked.Increment(ref s_generation);
+        return true;
+    }
+
     /// <summary>Runs an installer against this scope.</summary>
     public void Install(IInstaller installer)
     {

@@ -99,10 +99,16 @@ internal sealed class InjectionPlan
                     continue;
                 }
 
-                if (property.GetSetMethod(nonPublic: true) is null || property.GetIndexParameters().Length > 0)
+                var setter = property.GetSetMethod(nonPublic: true);
+                if (setter is null || property.GetIndexParameters().Length > 0)
                 {
                     throw new InjectionException(
                         $"The injected property '{property.Name}' of {owner} has no setter or is an indexer.");
+                }
+
+                if (IsOverrideOfInjected(setter))
+                {
+                    continue;
                 }
 
                 sites.Add(Site(property.PropertyType, attribute.Optional, $"property '{property.Name}' of {owner}"));
@@ -112,9 +118,8 @@ internal sealed class InjectionPlan
 
             foreach (var method in declaring.GetMethods(DeclaredInstance))
             {
-                // An override is reached through its base definition, which dispatches virtually: call it once.
-                if (method.GetBaseDefinition() != method ||
-                    method.GetCustomAttribute<InjectAttribute>(inherit: false) is not { } attribute)
+                if (method.GetCustomAttribute<InjectAttribute>(inherit: false) is not { } attribute ||
+                    IsOverrideOfInjected(method))
                 {
                     continue;
                 }
@@ -149,6 +154,25 @@ internal sealed class InjectionPlan
                 });
             }
         }
+    }
+
+    // An injected base declaration already reaches the override through virtual dispatch: inject once.
+    private static bool IsOverrideOfInjected(MethodInfo method)
+    {
+        var definition = method.GetBaseDefinition();
+        if (definition == method)
+        {
+            return false;
+        }
+
+        if (definition.IsDefined(typeof(InjectAttribute), inherit: false))
+        {
+            return true;
+        }
+
+        var property = definition.DeclaringType!.GetProperties(DeclaredInstance)
+            .FirstOrDefault(p => p.GetSetMethod(nonPublic: true) == definition);
+        return property is not null && property.IsDefined(typeof(InjectAttribute), inherit: false);
     }
 
     private static Expression AssignField(ParameterExpression typed, ParameterExpression values, FieldInfo field, int index)

@@ -141,6 +141,24 @@ public class BindingTests
     }
 
     [Fact]
+    public void Unbinding_lets_a_type_be_bound_again_and_injection_sees_the_new_instance()
+    {
+        var container = new InjectionContainer();
+        var first = new Counter();
+        container.BindInstance(first);
+        var target = new QueueTarget();
+        container.Inject(target);
+
+        Assert.True(container.Unbind(typeof(Counter)));
+        var second = new Counter();
+        container.BindInstance(second);
+        container.Inject(target);
+
+        Assert.Same(second, target.Counter);
+        Assert.False(container.Unbind(typeof(Coins)));
+    }
+
+    [Fact]
     public void Created_plain_objects_are_new_each_time_while_bound_ones_are_shared()
     {
         var container = new InjectionContainer();

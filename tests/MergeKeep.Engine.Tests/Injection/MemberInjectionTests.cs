@@ -160,16 +160,59 @@ public class MemberInjectionTests
         Assert.Same(store, created.FromMethod);
     }
 
-    [Fact]
-    public void An_overridden_construct_method_runs_once_in_its_most_derived_form()
+    public class PlainConstructBase
+    {
+        public int Calls;
+
+        protected virtual void Construct(Store store) => Calls++;
+    }
+
+    public sealed class MarkedOnlyInOverride : PlainConstructBase
+    {
+        [Inject]
+        protected override void Construct(Store store) => Calls += 10;
+    }
+
+    public class VirtualPropertyBase
+    {
+        public int Sets;
+
+        [Inject]
+        public virtual Store? Store
+        {
+            get => null;
+            set => Sets++;
+        }
+    }
+
+    public sealed class VirtualPropertyDerived : VirtualPropertyBase
+    {
+        [Inject]
+        public override Store? Store
+        {
+            get => null;
+            set => Sets += 10;
+        }
+    }
+
+    public static TheoryData<Func<object>, Func<object, int>> Overrides => new()
+    {
+        { () => new VirtualConstructDerived(), o => ((VirtualConstructDerived)o).Calls },
+        { () => new MarkedOnlyInOverride(), o => ((MarkedOnlyInOverride)o).Calls },
+        { () => new VirtualPropertyDerived(), o => ((VirtualPropertyDerived)o).Sets },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overrides))]
+    public void An_overridden_injected_member_runs_once_in_its_most_derived_form(Func<object> make, Func<object, int> calls)
     {
         var container = new InjectionContainer();
         container.BindInstance(new Store());
-        var target = new VirtualConstructDerived();
+        var target = make();
 
         container.Inject(target);
 
-        Assert.Equal(10, target.Calls);
+        Assert.Equal(10, calls(target));
     }
 
     [Fact]

@@ -59,6 +59,22 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void The_frame_after_a_screen_change_moves_elements_even_when_nothing_reads_their_rectangles()
+    {
+        var world = new UIWorld(800, 600);
+        var canvas = world.AddCanvas("canvas");
+        var corner = UIWorld.AddRect(canvas, "corner", Vector2.Zero, Vector2.One);
+        corner.SetLayout(Vector2.One, Vector2.One, Vector2.One, new Vector2(10, 10));
+        corner.AnchoredPosition = Vector2.Zero;
+        Assert.Equal(new Vector3(800, 600, 0), corner.Position);
+
+        world.Engine.Screen.SetSize(1024, 768);
+        world.Engine.Step(1f / 60f);
+
+        Assert.Equal(new Vector3(1024, 768, 0), corner.Position);
+    }
+
+    [Fact]
     public void Resizing_a_parent_keeps_the_anchored_positions_of_its_children()
     {
         var world = new UIWorld(800, 600);
@@ -88,6 +104,29 @@ public class RectTransformTests
 
         filler.SetParent(right, worldPositionStays: false);
         AssertRect(new Rect(400, 0, 300, 200), filler.ScreenRect);
+    }
+
+    [Fact]
+    public void A_window_template_instantiated_under_a_canvas_fills_it_and_keeps_its_authored_anchoring()
+    {
+        var world = new UIWorld(800, 600);
+        var canvas = world.AddCanvas("canvas");
+        var template = new Template("window", () =>
+        {
+            var root = new SceneObject("window", new RectTransform());
+            ((RectTransform)root.Transform).StretchToParent();
+            var close = new SceneObject("close", new RectTransform());
+            var closeRect = (RectTransform)close.Transform;
+            closeRect.SetParent(root.Transform, worldPositionStays: false);
+            closeRect.SetLayout(Vector2.One, Vector2.One, Vector2.One, new Vector2(50, 50));
+            closeRect.AnchoredPosition = new Vector2(-10, -10);
+            return root;
+        });
+
+        var window = (RectTransform)world.Engine.Instantiate(template, canvas.Transform).Transform;
+
+        AssertRect(new Rect(0, 0, 800, 600), window.ScreenRect);
+        AssertRect(new Rect(740, 540, 50, 50), ((RectTransform)window.GetChild(0)).ScreenRect);
     }
 
     [Theory]
