@@ -11,14 +11,18 @@ namespace MergeKeep.Benchmarks.UI;
 /// A steady frame of a screen with 300 UI elements (20 rows of a button with a label, an icon and a fill bar, in a
 /// vertical layout inside a scroll view, under a second canvas with a counter label) while the pointer moves every
 /// frame, sweeping over the buttons so hover changes too. The baseline is a frame of an engine with an empty scene;
-/// the figure that matters is the allocated bytes per frame, which must be zero.
+/// the figure that matters is the allocated bytes per frame, which must be zero. The third case also reads what a
+/// renderer reads every frame: the graphics in drawing order, their corners, colours, clips, fills and text runs.
 /// </summary>
 [MemoryDiagnoser]
 public class UIFrameBenchmarks
 {
     private const int Rows = 20;
 
+    private readonly List<Graphic> _drawList = new(512);
     private GameEngine _empty = null!;
+    private UISystem _ui = null!;
+    private float _checksum;
     private GameEngine _engine = null!;
     private InputRouter _input = null!;
     private int _frame;
@@ -32,6 +36,7 @@ public class UIFrameBenchmarks
         _engine = new GameEngine(new EngineOptions { Seed = 1, Clock = new ManualClock() });
         _engine.Screen.SetSize(1280, 720);
         _input = _engine.Module<InputRouter>();
+        _ui = _engine.Module<UISystem>();
         var elements = BuildScreen(_engine);
         if (elements != 300)
         {
@@ -49,6 +54,44 @@ public class UIFrameBenchmarks
 
     [Benchmark]
     public void FrameWith300ElementsAndPointerMovement() => MoveAndStep();
+
+    [Benchmark]
+    public float FrameWith300ElementsAndDrawingQueries()
+    {
+        MoveAndStep();
+        _drawList.Clear();
+        _ui.CollectGraphicsInDrawOrder(_drawList);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var graphic in _drawList)
+        {
+            graphic.RectTransform.GetWorldCorners(corners);
+            _checksum += corners[2].X + graphic.GetDrawColor().A;
+            if (graphic.TryGetClipRect(out var clip))
+            {
+                _checksum += clip.Width;
+            }
+
+            switch (graphic)
+            {
+                case Image image when image.TryGetLinearFillRect(out var fill):
+                    _checksum += fill.Width;
+                    break;
+                case Label label:
+                    var runs = label.Runs;
+                    for (var r = 0; r < runs.Count; r++)
+                    {
+                        var run = runs[r];
+                        _checksum += run.Kind == TextRunKind.Sprite
+                            ? label.ResolveSprite(run)?.Tint.R ?? 0f
+                            : label.GetRunText(run).Length + label.GetRunDrawColor(run).R;
+                    }
+
+                    break;
+            }
+        }
+
+        return _checksum;
+    }
 
     private void MoveAndStep()
     {

@@ -118,13 +118,14 @@ public sealed class NavAgent : Behaviour
 
     /// <summary>
     /// Plans a path to <paramref name="target"/> and starts walking (a stopped agent stays stopped until resumed).
-    /// False when the agent has no surface to walk on.
+    /// False, and the agent has no path, when it has no surface to walk on, is disabled, or the target is not a
+    /// finite point.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
         var surface = ResolveSurface();
         Destination = target;
-        if (surface is null || !IsActiveAndEnabled)
+        if (surface is null || !IsActiveAndEnabled || !IsFinite(target))
         {
             ClearPath();
             return false;
@@ -169,7 +170,7 @@ public sealed class NavAgent : Behaviour
     public bool Warp(Vector3 position)
     {
         var surface = ResolveSurface();
-        if (surface is null || !surface.TryFindNearestPoint(position, out var nearest))
+        if (surface is null || !IsFinite(position) || !surface.TryFindNearestPoint(position, out var nearest))
         {
             return false;
         }
@@ -221,6 +222,24 @@ public sealed class NavAgent : Behaviour
 
     internal static Vector2 Planar(Vector3 value) => new(value.X, value.Z);
 
+    internal void FaceTowards(Vector2 direction, float deltaTime)
+    {
+        if (direction.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+
+        var transform = Transform;
+        var forward = transform.Forward;
+        var currentYaw = MathF.Atan2(forward.X, forward.Z) * Rotation.RadToDeg;
+        var targetYaw = MathF.Atan2(direction.X, direction.Y) * Rotation.RadToDeg;
+        var delta = targetYaw - currentYaw;
+        delta -= 360f * MathF.Floor((delta + 180f) / 360f);
+        var maxTurn = _angularSpeed * deltaTime;
+        var yaw = currentYaw + Math.Clamp(delta, -maxTurn, maxTurn);
+        transform.Rotation = Rotation.Euler(0f, yaw, 0f);
+    }
+
     protected override void OnEnable()
     {
         _world = Engine.Module<NavigationWorld>();
@@ -257,21 +276,5 @@ public sealed class NavAgent : Behaviour
 
     private static float NonNegative(float value) => float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
 
-    internal void FaceTowards(Vector2 direction, float deltaTime)
-    {
-        if (direction.LengthSquared() < 1e-6f)
-        {
-            return;
-        }
-
-        var transform = Transform;
-        var forward = transform.Forward;
-        var currentYaw = MathF.Atan2(forward.X, forward.Z) * Rotation.RadToDeg;
-        var targetYaw = MathF.Atan2(direction.X, direction.Y) * Rotation.RadToDeg;
-        var delta = targetYaw - currentYaw;
-        delta -= 360f * MathF.Floor((delta + 180f) / 360f);
-        var maxTurn = _angularSpeed * deltaTime;
-        var yaw = currentYaw + Math.Clamp(delta, -maxTurn, maxTurn);
-        transform.Rotation = Rotation.Euler(0f, yaw, 0f);
-    }
+    private static bool IsFinite(Vector3 value) => float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z);
 }

@@ -50,8 +50,8 @@ public sealed class NavSurface : Behaviour
     /// <summary>Increases with every bake.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The height of the walkable plane.</summary>
-    public float Height => Transform.Position.Y;
+    /// <summary>The height of the walkable plane: the object's world height when the surface was last baked.</summary>
+    public float Height => _grid?.Height ?? Transform.Position.Y;
 
     internal NavGrid Grid => EnsureBaked();
 

@@ -24,6 +24,8 @@ public sealed class NavigationWorld : EngineModule
     private readonly AgentHash _hash = new();
     private Vector2[] _positions = new Vector2[64];
     private Vector2[] _starts = new Vector2[64];
+    // Radii copied side by side, so the neighbour loops stay within a few cache lines.
+    private float[] _radii = new float[64];
     private NavSurface?[] _agentSurfaces = new NavSurface?[64];
     private bool[] _included = new bool[64];
 
@@ -113,7 +115,8 @@ public sealed class NavigationWorld : EngineModule
             _included[i] = surface is not null;
             _positions[i] = NavAgent.Planar(agent.Transform.Position);
             _starts[i] = _positions[i];
-            maxRadius = MathF.Max(maxRadius, agent.Radius);
+            _radii[i] = agent.Radius;
+            maxRadius = MathF.Max(maxRadius, _radii[i]);
         }
 
         // Cells wide enough that every agent within avoidance range of another lies in the 3 × 3 cells around it.
@@ -167,6 +170,7 @@ public sealed class NavigationWorld : EngineModule
         var size = Math.Max(count, _positions.Length * 2);
         _positions = new Vector2[size];
         _starts = new Vector2[size];
+        _radii = new float[size];
         _agentSurfaces = new NavSurface?[size];
         _included = new bool[size];
     }
@@ -272,7 +276,7 @@ public sealed class NavigationWorld : EngineModule
                 continue;
             }
 
-            var reach = agent.Radius + neighbour.Radius;
+            var reach = _radii[index] + _radii[other];
             if (Vector2.Distance(_positions[other], position) > reach + ContactSlack)
             {
                 continue;
@@ -313,7 +317,7 @@ public sealed class NavigationWorld : EngineModule
 
             var offset = position - _positions[other];
             var distance = offset.Length();
-            var range = (agent.Radius + _agents[other].Radius) * AvoidanceRange;
+            var range = (_radii[index] + _radii[other]) * AvoidanceRange;
             if (distance >= range || distance < 1e-6f)
             {
                 continue;
@@ -336,7 +340,6 @@ public sealed class NavigationWorld : EngineModule
     /// <summary>Moves an agent and its overlapping neighbours apart, each by half the overlap, within the walkable cells.</summary>
     private void Separate(int index)
     {
-        var agent = _agents[index];
         var grid = _agentSurfaces[index]!.Grid;
         var neighbours = _hash.Around(_positions[index]);
         while (neighbours.MoveNext())
@@ -349,7 +352,7 @@ public sealed class NavigationWorld : EngineModule
 
             var offset = _positions[index] - _positions[other];
             var distance = offset.Length();
-            var reach = agent.Radius + _agents[other].Radius;
+            var reach = _radii[index] + _radii[other];
             if (distance >= reach)
             {
                 continue;

@@ -6,9 +6,8 @@ namespace MergeKeep.Engine.Physics;
 
 /// <summary>
 /// Finds, once per physics step, which trigger volumes overlap which other colliders, and tells the listeners on both
-/// objects about pairs that began or ended. Candidates come from a sweep along the axis on which the colliders spread
-/// most, so a step costs about n log n plus the pairs whose boxes overlap on that axis. Nothing is allocated once the
-/// buffers have grown to the scene's size.
+/// objects about pairs that began or ended. Candidates come from <see cref="TriggerBroadPhase"/>. Nothing is allocated
+/// once the buffers have grown to the scene's size.
 /// </summary>
 internal sealed class TriggerContacts
 {
@@ -16,14 +15,13 @@ internal sealed class TriggerContacts
     private readonly List<long> _ended = new();
     private readonly List<ContactEvent> _events = new();
     private readonly List<ITriggerListener> _listeners = new();
-    private readonly SweepComparer _comparer = new();
-    private SweepEntry[] _entries = new SweepEntry[64];
+    private readonly List<ColliderPair> _pairs = new();
+    private readonly TriggerBroadPhase _broadPhase = new();
     private int _stamp;
 
     public void Update(List<Collider> colliders)
     {
         _stamp++;
-        var count = colliders.Count;
         var triggers = 0;
         foreach (var collider in colliders)
         {
@@ -36,51 +34,25 @@ internal sealed class TriggerContacts
 
         if (triggers > 0)
         {
-            FindOverlaps(colliders, count);
+            FindOverlaps(colliders);
         }
 
         CollectEnded();
         Dispatch();
     }
 
-    private void FindOverlaps(List<Collider> colliders, int count)
+    private void FindOverlaps(List<Collider> colliders)
     {
-        if (_entries.Length < count)
+        _broadPhase.FindPairs(colliders, _pairs);
+        foreach (var pair in _pairs)
         {
-            _entries = new SweepEntry[Math.Max(count, _entries.Length * 2)];
-        }
-
-        var axis = WidestAxis(colliders);
-        for (var i = 0; i < count; i++)
-        {
-            var collider = colliders[i];
-            var bounds = collider.WorldBounds;
-            _entries[i] = new SweepEntry(bounds.Min[axis], bounds.Max[axis], collider);
-        }
-
-        Array.Sort(_entries, 0, count, _comparer);
-        for (var i = 0; i < count; i++)
-        {
-            var first = _entries[i];
-            for (var j = i + 1; j < count; j++)
+            if (!ReferenceEquals(pair.A.SceneObject, pair.B.SceneObject) && ShapeOverlap.Test(pair.A, pair.B))
             {
-                var second = _entries[j];
-                if (second.Min > first.Max)
-                {
-                    break;
-                }
-
-                var a = first.Collider;
-                var b = second.Collider;
-                if ((a.IsTrigger || b.IsTrigger) && !ReferenceEquals(a.SceneObject, b.SceneObject) &&
-                    a.WorldBounds.Intersects(b.WorldBounds) && ShapeOverlap.Test(a, b))
-                {
-                    Touch(a, b);
-                }
+                Touch(pair.A, pair.B);
             }
         }
 
-        Array.Clear(_entries, 0, count);
+        _pairs.Clear();
     }
 
     private void Touch(Collider a, Collider b)
@@ -169,32 +141,6 @@ internal sealed class TriggerContacts
         _listeners.Clear();
     }
 
-    private static int WidestAxis(List<Collider> colliders)
-    {
-        var n = colliders.Count;
-        float sumX = 0, sumY = 0, sumZ = 0, sqX = 0, sqY = 0, sqZ = 0;
-        foreach (var collider in colliders)
-        {
-            var c = collider.WorldBounds.Center;
-            sumX += c.X;
-            sumY += c.Y;
-            sumZ += c.Z;
-            sqX += c.X * c.X;
-            sqY += c.Y * c.Y;
-            sqZ += c.Z * c.Z;
-        }
-
-        var varianceX = sqX - sumX * sumX / n;
-        var varianceY = sqY - sumY * sumY / n;
-        var varianceZ = sqZ - sumZ * sumZ / n;
-        if (varianceX >= varianceY && varianceX >= varianceZ)
-        {
-            return 0;
-        }
-
-        return varianceZ >= varianceY ? 2 : 1;
-    }
-
     private struct Contact
     {
         public Collider A;
@@ -207,17 +153,5 @@ internal sealed class TriggerContacts
         public readonly Collider A = a;
         public readonly Collider B = b;
         public readonly bool Entered = entered;
-    }
-
-    private readonly struct SweepEntry(float min, float max, Collider collider)
-    {
-        public readonly float Min = min;
-        public readonly float Max = max;
-        public readonly Collider Collider = collider;
-    }
-
-    private sealed class SweepComparer : IComparer<SweepEntry>
-    {
-        public int Compare(SweepEntry x, SweepEntry y) => x.Min.CompareTo(y.Min);
     }
 }

@@ -64,7 +64,7 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>The parsed runs of the current text, in order.</summary>
+    /// <summary>The parsed runs of the current text, in order (walk them by index: nothing is allocated).</summary>
     public IReadOnlyList<TextRun> Runs
     {
         get

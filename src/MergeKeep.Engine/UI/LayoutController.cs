@@ -27,6 +27,7 @@ public abstract class LayoutController : Behaviour
     internal bool NeedsRebuild()
     {
         var rect = RectTransform;
+        rect.Sync();
         if (rect.LayoutVersion != _ownVersion)
         {
             return true;

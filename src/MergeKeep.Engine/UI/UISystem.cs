@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using MergeKeep.Engine.Core;
 
 namespace MergeKeep.Engine.UI;
@@ -38,7 +39,7 @@ public sealed class UISystem : EngineModule
     /// The canvases that have a drawing order of their own (root canvases and those overriding sorting), from the
     /// bottom (lowest sorting order) to the top; equal orders keep the order in which they were enabled.
     /// </summary>
-    public IReadOnlyList<Canvas> GetSortedCanvases()
+    public ReadOnlySpan<Canvas> GetSortedCanvases()
     {
         _sorted.Clear();
         foreach (var canvas in _canvases)
@@ -57,7 +58,7 @@ public sealed class UISystem : EngineModule
             _sorted.Insert(index, canvas);
         }
 
-        return _sorted;
+        return CollectionsMarshal.AsSpan(_sorted);
     }
 
     /// <summary>
@@ -68,7 +69,7 @@ public sealed class UISystem : EngineModule
     {
         UpdateLayout();
         var sorted = GetSortedCanvases();
-        for (var i = sorted.Count - 1; i >= 0; i--)
+        for (var i = sorted.Length - 1; i >= 0; i--)
         {
             var canvas = sorted[i];
             var hit = RaycastSubtree(canvas.Transform, canvas, screenPoint);
@@ -85,15 +86,23 @@ public sealed class UISystem : EngineModule
     public void CollectGraphicsInDrawOrder(List<Graphic> results)
     {
         var sorted = GetSortedCanvases();
-        for (var i = 0; i < sorted.Count; i++)
+        for (var i = 0; i < sorted.Length; i++)
         {
             CollectSubtree(sorted[i].Transform, sorted[i], results);
         }
     }
 
-    /// <summary>Rebuilds the layout controllers whose children or own rectangle changed since their last rebuild.</summary>
+    /// <summary>
+    /// Fits the root canvases to the screen if it changed, then rebuilds the layout controllers whose children or own
+    /// rectangle changed since their last rebuild.
+    /// </summary>
     public void UpdateLayout()
     {
+        foreach (var canvas in _canvases)
+        {
+            canvas.RectTransform.Sync();
+        }
+
         for (var pass = 0; pass < MaxLayoutPasses; pass++)
         {
             var rebuilt = false;

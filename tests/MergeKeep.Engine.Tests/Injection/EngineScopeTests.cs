@@ -33,12 +33,17 @@ public class EngineScopeTests
         }
     }
 
-    private sealed class LevelInstaller(Action<InjectionContainer>? extra = null) : Installer
+    private sealed class LevelInstaller : Installer
+    {
+        public override void InstallBindings() => Container.Bind<LevelState>().Eagerly();
+    }
+
+    private sealed class QueueingAssetInstaller(Component queued) : AssetInstaller
     {
         public override void InstallBindings()
         {
-            Container.Bind<LevelState>().Eagerly();
-            extra?.Invoke(Container);
+            Container.BindInstance(queued);
+            Container.QueueForInjection(queued);
         }
     }
 
@@ -216,11 +221,7 @@ public class EngineScopeTests
         engine.Scenes.Register("Level", scene =>
         {
             var counted = scene.CreateObject("counted").AddComponent<CountsConstruct>();
-            scene.CreateObject("installer").AddComponent<SceneScope>().Installers.Add(new LevelInstaller(c =>
-            {
-                c.BindInstance(counted);
-                c.QueueForInjection(counted);
-            }));
+            scene.CreateObject("installer").AddComponent<SceneScope>().Installers.Add(new QueueingAssetInstaller(counted));
         });
 
         engine.RunUntilComplete(engine.Scenes.LoadSceneAsync("Level"));

@@ -119,6 +119,12 @@ public class NavAgentTests
         agent.SetDestination(new Vector3(2f, 0f, 5f));
         scene.Engine.RunUntil(() => !agent.HasPath, 5f);
         Assert.True(Planar(agent.Transform.Position, new Vector3(2f, 0f, 5f)) < 0.05f);
+
+        var rest = agent.Transform.Position;
+        Assert.False(agent.Warp(new Vector3(float.NaN, 0f, 0f)));
+        Assert.False(agent.SetDestination(new Vector3(0f, 0f, float.PositiveInfinity)));
+        Assert.False(agent.HasPath);
+        Assert.Equal(rest, agent.Transform.Position);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Physics;
 
 namespace MergeKeep.Engine.Tests.Physics;
@@ -145,6 +146,71 @@ public class TriggerTests
         Assert.Equal(4, fixture.ZoneLog.Events.Count);
         Assert.Equal(2, fixture.ZoneLog.Events.Count(e => e == "exit (destroyed)"));
         Assert.Equal(2, destroyer.Destroyed);
+    }
+
+    [Fact]
+    public void Every_overlapping_pair_with_a_trigger_is_reported_in_a_crowded_scene_of_mixed_sizes()
+    {
+        var scene = new PhysicsScene();
+        var random = new Random(7);
+        var colliders = new List<Collider>();
+        var entered = new EnterLog();
+        for (var i = 0; i < 300; i++)
+        {
+            var position = new Vector3(random.NextSingle() * 40f - 20f, random.NextSingle() * 2f, random.NextSingle() * 40f - 20f);
+            var trigger = i % 3 == 0;
+            Collider collider = i % 2 == 0
+                ? scene.AddBox($"box {i}", position, new Vector3(0.2f + random.NextSingle() * 3f, 1f, 0.2f + random.NextSingle()), trigger: trigger)
+                : scene.AddSphere($"sphere {i}", position, 0.1f + random.NextSingle(), trigger: trigger);
+            collider.Transform.Rotation = Rotation.Euler(0f, random.NextSingle() * 360f, 0f);
+            colliders.Add(collider);
+        }
+
+        // A slab under everything and a wide trigger zone cover far more cells than the rest.
+        colliders.Add(scene.AddBox("slab", new Vector3(0f, -0.4f, 0f), new Vector3(60f, 1f, 60f)));
+        colliders.Add(scene.AddBox("wide zone", new Vector3(5f, 1f, 0f), new Vector3(30f, 0.5f, 30f), trigger: true));
+        foreach (var collider in colliders)
+        {
+            collider.SceneObject.AddComponent(new PairRecorder(entered));
+        }
+
+        scene.Engine.Step(0.02f);
+
+        var expected = new HashSet<(Collider, Collider)>();
+        foreach (var a in colliders)
+        {
+            foreach (var b in colliders)
+            {
+                if (!ReferenceEquals(a, b) && (a.IsTrigger || b.IsTrigger) && PhysicsWorld.Overlaps(a, b))
+                {
+                    expected.Add((a, b));
+                }
+            }
+        }
+
+        Assert.True(expected.Count > 300, $"only {expected.Count} pairs: the scene does not exercise the broad phase");
+        Assert.Equal(expected.Count, entered.Count);
+        Assert.Equal(expected.Count, entered.Total);
+        Assert.Subset(expected, entered);
+    }
+
+    /// <summary>The distinct (listener's collider, other) pairs entered, and how many enters there were in all.</summary>
+    private sealed class EnterLog : HashSet<(Collider, Collider)>
+    {
+        public int Total { get; set; }
+    }
+
+    private sealed class PairRecorder(EnterLog entered) : Behaviour, ITriggerListener
+    {
+        public void OnTriggerEnter(Collider other)
+        {
+            entered.Total++;
+            entered.Add((GetComponent<Collider>()!, other));
+        }
+
+        public void OnTriggerExit(Collider other)
+        {
+        }
     }
 
     private sealed class DestroyOnEnter : Behaviour, ITriggerListener

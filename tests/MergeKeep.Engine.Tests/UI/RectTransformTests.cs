@@ -59,6 +59,22 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void The_frame_after_a_screen_change_moves_elements_even_when_nothing_reads_their_rectangles()
+    {
+        var world = new UIWorld(800, 600);
+        var canvas = world.AddCanvas("canvas");
+        var corner = UIWorld.AddRect(canvas, "corner", Vector2.Zero, Vector2.One);
+        corner.SetLayout(Vector2.One, Vector2.One, Vector2.One, new Vector2(10, 10));
+        corner.AnchoredPosition = Vector2.Zero;
+        Assert.Equal(new Vector3(800, 600, 0), corner.Position);
+
+        world.Engine.Screen.SetSize(1024, 768);
+        world.Engine.Step(1f / 60f);
+
+        Assert.Equal(new Vector3(1024, 768, 0), corner.Position);
+    }
+
+    [Fact]
     public void Resizing_a_parent_keeps_the_anchored_positions_of_its_children()
     {
         var world = new UIWorld(800, 600);

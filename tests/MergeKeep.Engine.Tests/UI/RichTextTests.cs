@@ -11,11 +11,9 @@ public class RichTextTests
     {
         var label = new Label { Text = "Price: <color=#FF0000>12 <sprite name=\"coin\"></color> left" };
 
-        var runs = label.Runs;
-
         Assert.Equal(
             ["text 'Price: ' plain", "text '12 ' #FF0000FF", "sprite coin #FF0000FF", "text ' left' plain"],
-            runs.Select(r => Describe(label, r)));
+            Describe(label));
     }
 
     public static TheoryData<string, string[]> Cases => new()
@@ -41,19 +39,20 @@ public class RichTextTests
     {
         var label = new Label { Text = text };
 
-        Assert.Equal(expected, label.Runs.Select(r => Describe(label, r)));
+        Assert.Equal(expected, Describe(label));
     }
 
     [Fact]
-    public void Runs_are_parsed_once_per_text_and_rich_text_can_be_switched_off()
+    public void Runs_follow_changes_of_the_text_and_of_the_rich_text_switch()
     {
         var label = new Label { Text = "<color=#FF0000>x</color>" };
-        var first = label.Runs;
-        Assert.Same(first, label.Runs);
-        Assert.Single(first);
+        Assert.Equal(["text 'x' #FF0000FF"], Describe(label));
 
         label.RichText = false;
-        Assert.Equal(["text '<color=#FF0000>x</color>' plain"], label.Runs.Select(r => Describe(label, r)));
+        Assert.Equal(["text '<color=#FF0000>x</color>' plain"], Describe(label));
+
+        label.Text = "<sprite name=star>";
+        Assert.Equal(["text '<sprite name=star>' plain"], Describe(label));
     }
 
     [Fact]
@@ -65,6 +64,18 @@ public class RichTextTests
 
         Assert.Equal(new Color(1, 1, 1, 0.5f), label.GetRunDrawColor(label.Runs[0]));
         Assert.Equal(new Color(0, 1, 0, 0.5f), label.GetRunDrawColor(label.Runs[1]));
+    }
+
+    private static List<string> Describe(Label label)
+    {
+        var runs = label.Runs;
+        var result = new List<string>();
+        for (var i = 0; i < runs.Count; i++)
+        {
+            result.Add(Describe(label, runs[i]));
+        }
+
+        return result;
     }
 
     private static string Describe(Label label, TextRun run)

@@ -1,0 +1,208 @@
+using MergeKeep.Engine.Mathematics;
+
+namespace MergeKeep.Engine.Physics;
+
+/// <summary>
+/// Finds the pairs of colliders, at least one of them a trigger, whose world boxes overlap. Colliders are filed in a
+/// uniform grid over the ground plane (XZ) whose cells match the colliders' typical size, and each trigger looks only
+/// at the cells it covers, so a step costs in proportion to the number of colliders. The few colliders that would
+/// cover too many cells (a ground slab, a wide zone) are kept aside and compared with every collider instead.
+/// </summary>
+internal sealed class TriggerBroadPhase
+{
+    private const int MaxCellsPerCollider = 64;
+    private const float MinCellSize = 0.25f;
+    private const float MaxCellSize = 16f;
+
+    private readonly List<int> _oversized = new();
+    private int[] _heads = new int[256];
+    private int[] _entryCollider = new int[256];
+    private int[] _entryNext = new int[256];
+    private CellRange[] _ranges = new CellRange[64];
+    private int _entryCount;
+    private float _cellSize = 1f;
+
+    /// <summary>Fills <paramref name="pairs"/> (cleared first) with the candidate pairs among <paramref name="colliders"/>.</summary>
+    public void FindPairs(List<Collider> colliders, List<ColliderPair> pairs)
+    {
+        pairs.Clear();
+        var count = colliders.Count;
+        if (_ranges.Length < count)
+        {
+            _ranges = new CellRange[Math.Max(count, _ranges.Length * 2)];
+        }
+
+        _cellSize = ChooseCellSize(colliders);
+        File(colliders);
+        for (var i = 0; i < count; i++)
+        {
+            var range = _ranges[i];
+            if (colliders[i].IsTrigger && !range.Oversized)
+            {
+                QueryCells(colliders, i, pairs);
+            }
+        }
+
+        foreach (var index in _oversized)
+        {
+            CompareWithAll(colliders, index, pairs);
+        }
+    }
+
+    private void File(List<Collider> colliders)
+    {
+        var count = colliders.Count;
+        var buckets = _heads.Length;
+        while (buckets < count * 2)
+        {
+            buckets *= 2;
+        }
+
+        if (buckets != _heads.Length)
+        {
+            _heads = new int[buckets];
+        }
+
+        Array.Fill(_heads, -1);
+        _entryCount = 0;
+        _oversized.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var range = RangeOf(colliders[i].WorldBounds);
+            _ranges[i] = range;
+            if (range.Oversized)
+            {
+                _oversized.Add(i);
+                continue;
+            }
+
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                for (var x = range.MinX; x <= range.MaxX; x++)
+                {
+                    AddEntry(Bucket(x, z), i);
+                }
+            }
+        }
+    }
+
+    private void AddEntry(int bucket, int collider)
+    {
+        if (_entryCount == _entryCollider.Length)
+        {
+            Array.Resize(ref _entryCollider, _entryCount * 2);
+            Array.Resize(ref _entryNext, _entryCount * 2);
+        }
+
+        _entryCollider[_entryCount] = collider;
+        _entryNext[_entryCount] = _heads[bucket];
+        _heads[bucket] = _entryCount;
+        _entryCount++;
+    }
+
+    private void QueryCells(List<Collider> colliders, int trigger, List<ColliderPair> pairs)
+    {
+        var range = _ranges[trigger];
+        var self = colliders[trigger];
+        for (var z = range.MinZ; z <= range.MaxZ; z++)
+        {
+            for (var x = range.MinX; x <= range.MaxX; x++)
+            {
+                for (var entry = _heads[Bucket(x, z)]; entry >= 0; entry = _entryNext[entry])
+                {
+                    var other = _entryCollider[entry];
+                    if (other == trigger)
+                    {
+                        continue;
+                    }
+
+                    var otherRange = _ranges[other];
+                    // Each pair is taken once: in the first cell the two share, and from the lower index when both are
+                    // triggers. A bucket may hold other cells too; the shared-cell test skips those.
+                    if (x != Math.Max(range.MinX, otherRange.MinX) || z != Math.Max(range.MinZ, otherRange.MinZ) ||
+                        x > otherRange.MaxX || z > otherRange.MaxZ)
+                    {
+                        continue;
+                    }
+
+                    var otherCollider = colliders[other];
+                    if (otherCollider.IsTrigger && other < trigger)
+                    {
+                        continue;
+                    }
+
+                    if (self.WorldBounds.Intersects(otherCollider.WorldBounds))
+                    {
+                        pairs.Add(new ColliderPair(self, otherCollider));
+                    }
+                }
+            }
+        }
+    }
+
+    private void CompareWithAll(List<Collider> colliders, int index, List<ColliderPair> pairs)
+    {
+        var self = colliders[index];
+        var bounds = self.WorldBounds;
+        for (var other = 0; other < colliders.Count; other++)
+        {
+            if (other == index)
+            {
+                continue;
+            }
+
+            var otherCollider = colliders[other];
+            if (!self.IsTrigger && !otherCollider.IsTrigger)
+            {
+                continue;
+            }
+
+            // Two oversized colliders meet once, from the lower index.
+            if (_ranges[other].Oversized && other < index)
+            {
+                continue;
+            }
+
+            if (bounds.Intersects(otherCollider.WorldBounds))
+            {
+                pairs.Add(new ColliderPair(self, otherCollider));
+            }
+        }
+    }
+
+    private static float ChooseCellSize(List<Collider> colliders)
+    {
+        // Twice the typical footprint, so most colliders cover one to four cells.
+        var sum = 0f;
+        foreach (var collider in colliders)
+        {
+            var size = collider.WorldBounds.Size;
+            sum += MathF.Min(MathF.Max(size.X, size.Z), MaxCellSize);
+        }
+
+        var mean = colliders.Count > 0 ? sum / colliders.Count : 1f;
+        return Math.Clamp(mean * 2f, MinCellSize, MaxCellSize);
+    }
+
+    private CellRange RangeOf(Bounds bounds)
+    {
+        var min = bounds.Min;
+        var max = bounds.Max;
+        var minX = CellCoordinate(min.X);
+        var minZ = CellCoordinate(min.Z);
+        var maxX = CellCoordinate(max.X);
+        var maxZ = CellCoordinate(max.Z);
+        var cells = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
+        return new CellRange(minX, minZ, maxX, maxZ, cells > MaxCellsPerCollider);
+    }
+
+    private int CellCoordinate(float value)
+    {
+        var cell = MathF.Floor(value / _cellSize);
+        return (int)Math.Clamp(cell, int.MinValue / 4, int.MaxValue / 4);
+    }
+
+    private int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (uint)(_heads.Length - 1));
+
+    private readonly record struct CellRange(int MinX, int MinZ, int MaxX, int MaxZ, bool Oversized);
+}

@@ -1,0 +1,197 @@
+using MergeKeep.Engine.Diagnostics;
+
+namespace MergeKeep.Engine.Tweening;
+
+/// <summary>
+/// A timeline of tweens and callbacks. Its playhead drives every child by seeking it to the matching local time, in
+/// timeline order when moving forward and in reverse order when moving back, so children that touch the same value
+/// hand it over correctly. A callback fires when the playhead passes its time in the direction of play.
+/// </summary>
+internal sealed class SequenceNode : TweenNode
+{
+    private const double BeforeStart = -1;
+
+    private readonly List<SequenceEntry> _entries = new();
+    private double _appendAt;
+    private double _lastAddedAt;
+    private int _lastLoop;
+    private double _lastLocal = BeforeStart;
+
+    internal void Add(TweenNode child, double at)
+    {
+        child.Parent = this;
+        Runner.RequestCleanup();
+        if (child.IsEndless)
+        {
+            Log.Warning("An endless tween inside a sequence plays once; loop the sequence instead.");
+            child.Loops = 1;
+        }
+
+        _entries.Add(new SequenceEntry(child, null, at));
+        Extend(at, at + child.TotalDuration);
+    }
+
+    internal void AddCall(Action callback, double at)
+    {
+        _entries.Add(new SequenceEntry(null, callback, at));
+        Extend(at, at);
+    }
+
+    internal void AddWait(float seconds) => _appendAt = Duration = (float)(Duration + (double)seconds);
+
+    /// <summary>Where an appended child starts: after everything so far.</summary>
+    internal double AppendTime => Duration;
+
+    /// <summary>Where a joined child starts: with the child or callback added last.</summary>
+    internal double JoinTime => _lastAddedAt;
+
+    /// <summary>True when <paramref name="node"/> is this sequence or one that contains it.</summary>
+    internal bool IsWithin(TweenNode node)
+    {
+        for (TweenNode? current = this; current is not null; current = current.Parent)
+        {
+            if (ReferenceEquals(current, node))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal override void Recycle()
+    {
+        foreach (var entry in _entries)
+        {
+            if (entry.Node is not null)
+            {
+                Runner.Recycle(entry.Node);
+            }
+        }
+
+        _entries.Clear();
+        _appendAt = 0;
+        _lastAddedAt = 0;
+        _lastLoop = 0;
+        _lastLocal = BeforeStart;
+        base.Recycle();
+    }
+
+    protected override void CaptureStart()
+    {
+        // Children may have been changed after they were added; measure again now that the timeline is final.
+        var end = _appendAt;
+        foreach (var entry in _entries)
+        {
+            end = Math.Max(end, entry.Start + (entry.Node?.TotalDuration ?? 0));
+        }
+
+        Duration = (float)end;
+        _lastLoop = 0;
+        _lastLocal = BeforeStart;
+    }
+
+    protected override void Render(int loop, float t, bool fireCallbacks)
+    {
+        if (loop < _lastLoop)
+        {
+            Sweep(_lastLocal, BeforeStart, fireCallbacks: false);
+            _lastLoop = 0;
+            _lastLocal = BeforeStart;
+        }
+
+        while (_lastLoop < loop && !IsKilled)
+        {
+            var cycleEnd = Duration * (double)EasedProgress(_lastLoop, 1f);
+            Sweep(_lastLocal, cycleEnd, fireCallbacks);
+            _lastLoop++;
+            if (LoopMode == LoopMode.Yoyo)
+            {
+                _lastLocal = cycleEnd;
+            }
+            else
+            {
+                Sweep(cycleEnd, BeforeStart, fireCallbacks: false);
+                _lastLocal = BeforeStart;
+            }
+        }
+
+        var local = LocalTime(loop, t);
+        Sweep(_lastLocal, local, fireCallbacks);
+        _lastLocal = local;
+    }
+
+    protected override void ResetPlayhead()
+    {
+        _lastLoop = 0;
+        _lastLocal = BeforeStart;
+    }
+
+    protected override void KillChildren()
+    {
+        foreach (var entry in _entries)
+        {
+            entry.Node?.Kill();
+        }
+    }
+
+    private void Extend(double at, double end)
+    {
+        _lastAddedAt = at;
+        Duration = (float)Math.Max(Duration, end);
+    }
+
+    // A linear timeline uses the exact playhead, so steps meet at exactly the times they were placed at.
+    private double LocalTime(int loop, float t)
+    {
+        if (Ease != Ease.Linear)
+        {
+            return Duration * (double)EasedProgress(loop, t);
+        }
+
+        var backward = LoopMode == LoopMode.Yoyo && (loop & 1) == 1;
+        return backward ? Duration - CycleTime : CycleTime;
+    }
+
+    private void Sweep(double from, double to, bool fireCallbacks)
+    {
+        if (to >= from)
+        {
+            for (var i = 0; i < _entries.Count && !IsKilled; i++)
+            {
+                var entry = _entries[i];
+                if (entry.Node is null)
+                {
+                    if (fireCallbacks && entry.Start > from && entry.Start <= to)
+                    {
+                        Runner.Invoke(entry.Callback);
+                    }
+                }
+                else if (!entry.Node.IsKilled && entry.Start <= to && entry.Start + entry.Node.TotalDuration > from)
+                {
+                    entry.Node.SeekTo(to - entry.Start, fireCallbacks);
+                }
+            }
+
+            return;
+        }
+
+        for (var i = _entries.Count - 1; i >= 0 && !IsKilled; i--)
+        {
+            var entry = _entries[i];
+            if (entry.Node is null)
+            {
+                if (fireCallbacks && entry.Start >= to && entry.Start < from)
+                {
+                    Runner.Invoke(entry.Callback);
+                }
+            }
+            else if (!entry.Node.IsKilled && entry.Start < from && entry.Start + entry.Node.TotalDuration >= to)
+            {
+                entry.Node.SeekTo(to - entry.Start, fireCallbacks);
+            }
+        }
+    }
+
+    private readonly record struct SequenceEntry(TweenNode? Node, Action? Callback, double Start);
+}

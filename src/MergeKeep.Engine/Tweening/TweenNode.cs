@@ -1,0 +1,349 @@
+using MergeKeep.Engine.Core;
+
+namespace MergeKeep.Engine.Tweening;
+
+/// <summary>
+/// The state of one tween: its timing (delay, duration, loops, ease), its callbacks and its playhead. Nodes are pooled
+/// by their runner; <see cref="Version"/> changes on every reuse so that stale <see cref="Tween"/> handles go inert.
+/// The playhead <see cref="Position"/> counts from creation, delay included; rendering a position is stateless for
+/// value tweens, so a tween can be sought anywhere (sequences, rewind, complete) as well as advanced.
+/// </summary>
+internal abstract class TweenNode
+{
+    /// <summary>Playheads this close to the end count as finished, so that summed frame times reach it.</summary>
+    internal const double EndTolerance = 1e-5;
+
+    // Made on the first binding only, and kept for the node's later uses.
+    private Action<SceneObject>? _boundDestroyed;
+
+    internal int Version { get; private set; }
+
+    internal TweenRunner Runner { get; private set; } = null!;
+
+    /// <summary>The sequence that drives this tween, or null for a tween the runner advances itself.</summary>
+    internal SequenceNode? Parent { get; set; }
+
+    internal float Delay;
+    internal float Duration;
+    internal int Loops = 1;
+    internal LoopMode LoopMode;
+    internal Ease Ease;
+    internal bool Unscaled;
+    internal bool IsRelative;
+    internal bool AutoKill = true;
+    internal object? Target;
+
+    /// <summary>The transform a transform tween writes to; the tween ends quietly once it is destroyed.</summary>
+    internal Transform Transform = null!;
+    internal SceneObject? Bound;
+    internal Action? OnStarted;
+    internal Action? OnUpdated;
+    internal Action? OnCompleted;
+    internal Action? OnKilled;
+
+    internal double Position;
+
+    /// <summary>Seconds into the current cycle, as last rendered, at full precision.</summary>
+    protected double CycleTime;
+    internal bool HasStarted;
+    internal bool IsPaused;
+    internal bool IsComplete;
+    internal bool IsKilled;
+
+    internal bool IsEndless => Loops < 0;
+
+    internal double TotalDuration => IsEndless ? double.PositiveInfinity : Delay + (double)Duration * Loops;
+
+    internal bool IsPlaying => !IsKilled && !IsPaused && !IsComplete && (Parent is null || Parent.IsPlaying);
+
+    /// <summary>Completed cycles, counting the current one once it has finished.</summary>
+    internal int CompletedLoops
+    {
+        get
+        {
+            var playhead = Position - Delay;
+            if (playhead < 0)
+            {
+                return 0;
+            }
+
+            if (Duration <= 0f)
+            {
+                return IsEndless ? 0 : Loops;
+            }
+
+            var loops = (int)Math.Floor((playhead + EndTolerance) / Duration);
+            return IsEndless ? loops : Math.Min(loops, Loops);
+        }
+    }
+
+    internal void Begin(TweenRunner runner)
+    {
+        Runner = runner;
+        Ease = runner.DefaultEase;
+    }
+
+    /// <summary>Moves the playhead forward by <paramref name="delta"/> seconds (a root tween's frame step).</summary>
+    internal void Advance(double delta)
+    {
+        if (IsComplete || IsKilled)
+        {
+            return;
+        }
+
+        SeekTo(Position + delta, fireCallbacks: true);
+    }
+
+    /// <summary>
+    /// Puts the playhead at <paramref name="position"/> (clamped to the tween's span) and shows the value there. The
+    /// start values are read the first time the playhead passes the delay.
+    /// </summary>
+    internal void SeekTo(double position, bool fireCallbacks)
+    {
+        if (IsKilled)
+        {
+            return;
+        }
+
+        var total = TotalDuration;
+        Position = position < 0 ? 0 : position > total ? total : position;
+        if (!HasStarted && Position < Delay - EndTolerance)
+        {
+            return;
+        }
+
+        if (Transform is not null && Transform.IsDestroyed)
+        {
+            Kill();
+            return;
+        }
+
+        if (!EnsureStarted(fireCallbacks))
+        {
+            return;
+        }
+
+        Locate(out var loop, out var t);
+        Render(loop, t, fireCallbacks);
+        if (IsKilled)
+        {
+            return;
+        }
+
+        if (fireCallbacks && OnUpdated is not null)
+        {
+            Runner.Invoke(OnUpdated);
+        }
+
+        var atEnd = Position >= total - EndTolerance;
+        if (!atEnd)
+        {
+            IsComplete = false;
+        }
+        else if (!IsComplete)
+        {
+            Finish(fireCallbacks);
+        }
+    }
+
+    /// <summary>Jumps to the end (of the current cycle for an endless tween) and completes.</summary>
+    internal void CompleteNow()
+    {
+        if (IsKilled || IsComplete)
+        {
+            return;
+        }
+
+        if (!IsEndless)
+        {
+            SeekTo(TotalDuration, fireCallbacks: true);
+            return;
+        }
+
+        if (!EnsureStarted(fireCallbacks: true))
+        {
+            return;
+        }
+
+        var loop = CompletedLoops;
+        Position = Delay + (double)Duration * (loop + 1);
+        Render(loop, 1f, fireCallbacks: true);
+        if (!IsKilled)
+        {
+            Finish(fireCallbacks: true);
+        }
+    }
+
+    /// <summary>Back to the start value and the start of the delay, paused, without callbacks.</summary>
+    internal void Rewind()
+    {
+        SeekTo(0, fireCallbacks: false);
+        ResetPlayhead();
+        IsComplete = false;
+        IsPaused = true;
+    }
+
+    /// <summary>Back to the start, then playing again (delay included).</summary>
+    internal void Restart()
+    {
+        Rewind();
+        IsPaused = false;
+    }
+
+    /// <summary>Stops the tween for good; it is recycled once its runner has dropped it.</summary>
+    internal void Kill()
+    {
+        if (IsKilled)
+        {
+            return;
+        }
+
+        IsKilled = true;
+        Runner.RequestCleanup();
+        ReleaseBound();
+        KillChildren();
+        Runner.Invoke(OnKilled);
+    }
+
+    internal void BindTo(SceneObject? owner)
+    {
+        ReleaseBound();
+        if (owner is null)
+        {
+            return;
+        }
+
+        if (owner.IsDestroyed)
+        {
+            Kill();
+            return;
+        }
+
+        Bound = owner;
+        _boundDestroyed ??= _ => Kill();
+        owner.Destroyed += _boundDestroyed;
+    }
+
+    /// <summary>Forgets everything of the last use and invalidates its handles.</summary>
+    internal virtual void Recycle()
+    {
+        ReleaseBound();
+        Version++;
+        Parent = null;
+        Delay = 0f;
+        Duration = 0f;
+        Loops = 1;
+        LoopMode = LoopMode.Restart;
+        Unscaled = false;
+        IsRelative = false;
+        AutoKill = true;
+        Target = null;
+        Transform = null!;
+        OnStarted = null;
+        OnUpdated = null;
+        OnCompleted = null;
+        OnKilled = null;
+        Position = 0;
+        HasStarted = false;
+        IsPaused = false;
+        IsComplete = false;
+        IsKilled = false;
+    }
+
+    /// <summary>The eased progress of a cycle: yoyo cycles of odd index play backward.</summary>
+    protected float EasedProgress(int loop, float t)
+    {
+        if (LoopMode == LoopMode.Yoyo && (loop & 1) == 1)
+        {
+            t = 1f - t;
+        }
+
+        return Easing.Evaluate(Ease, t);
+    }
+
+    /// <summary>How many whole changes an incremental tween has added before cycle <paramref name="loop"/>.</summary>
+    protected int IncrementsBefore(int loop) => LoopMode == LoopMode.Incremental ? loop : 0;
+
+    /// <summary>Reads the values the tween starts from.</summary>
+    protected abstract void CaptureStart();
+
+    /// <summary>Shows the value of cycle <paramref name="loop"/> at raw progress <paramref name="t"/> in [0, 1].</summary>
+    protected abstract void Render(int loop, float t, bool fireCallbacks);
+
+    /// <summary>True when the object the tween writes to is gone; the tween then ends quietly.</summary>
+    protected virtual bool TargetLost => false;
+
+    protected virtual void ResetPlayhead()
+    {
+    }
+
+    protected virtual void KillChildren()
+    {
+    }
+
+    private bool EnsureStarted(bool fireCallbacks)
+    {
+        if (HasStarted)
+        {
+            return true;
+        }
+
+        HasStarted = true;
+        CaptureStart();
+        if (fireCallbacks)
+        {
+            Runner.Invoke(OnStarted);
+        }
+
+        return !IsKilled;
+    }
+
+    private void Locate(out int loop, out float t)
+    {
+        var playhead = Math.Max(0, Position - Delay);
+        if (Duration <= 0f)
+        {
+            loop = IsEndless ? 0 : Loops - 1;
+            t = 1f;
+            CycleTime = 0;
+            return;
+        }
+
+        if (!IsEndless && playhead >= (double)Duration * Loops - EndTolerance)
+        {
+            loop = Loops - 1;
+            t = 1f;
+            CycleTime = Duration;
+            return;
+        }
+
+        // The playhead is never negative here, so truncation is the floor.
+        var cycles = playhead / Duration;
+        loop = (int)cycles;
+        CycleTime = playhead - (double)loop * Duration;
+        t = (float)(cycles - loop);
+    }
+
+    private void Finish(bool fireCallbacks)
+    {
+        IsComplete = true;
+        if (fireCallbacks)
+        {
+            Runner.Invoke(OnCompleted);
+        }
+
+        if (fireCallbacks && Parent is null && AutoKill)
+        {
+            Kill();
+        }
+    }
+
+    private void ReleaseBound()
+    {
+        if (Bound is not null)
+        {
+            Bound.Destroyed -= _boundDestroyed;
+            Bound = null;
+        }
+    }
+}
