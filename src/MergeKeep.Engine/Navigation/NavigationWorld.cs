@@ -152,8 +152,13 @@ public sealed class NavigationWorld : EngineModule
             var agent = _agents[i];
             var position = _positions[i];
             agent.Transform.Position = new Vector3(position.X, _agentSurfaces[i]!.Grid.Height, position.Y);
-            // What the crowd held back is lost, as in a collision: the agent accelerates again from what it achieved.
-            agent.PlanarVelocity = (position - _starts[i]) / deltaTime;
+            if (agent.HasPath)
+            {
+                // What the crowd held back is lost, as in a collision: the agent accelerates again from what it
+                // achieved. A resting agent that was only pushed aside does not take up the push as a walk of its own.
+                agent.PlanarVelocity = (position - _starts[i]) / deltaTime;
+            }
+
             agent.FaceTowards(agent.PlanarVelocity, deltaTime);
         }
 

@@ -42,6 +42,32 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_path_around_the_obstacle_is_pulled_tight_to_a_few_corners_near_the_wall_end()
+    {
+        var scene = new NavScene();
+        var agent = scene.AddAgent(new Vector3(2f, 0f, -4f));
+        var corners = new List<Vector3>();
+
+        agent.SetDestination(new Vector3(2f, 0f, 4f));
+        agent.GetPathCorners(corners);
+
+        // Start, one or two turns just past the wall's nearer end (x = 4 plus the clearance), and the destination.
+        Assert.InRange(corners.Count, 3, 4);
+        Assert.Equal(new Vector3(2f, 0f, -4f), corners[0]);
+        Assert.Equal(new Vector3(2f, 0f, 4f), corners[^1]);
+        for (var i = 1; i < corners.Count - 1; i++)
+        {
+            Assert.InRange(corners[i].X, 4.3f, 5f);
+            Assert.InRange(corners[i].Z, -1.2f, 1.2f);
+        }
+
+        // Pulled tight: about as long as the legs to the wall's two corners pushed out by the clearance, plus the
+        // wall's depth between them (a staircase along the cells would be far longer).
+        var tight = 2f * MathF.Sqrt(2.5f * 2.5f + 3.5f * 3.5f) + 1f;
+        Assert.InRange(agent.RemainingDistance, tight - 0.5f, tight * 1.05f);
+    }
+
+    [Fact]
     public void Stopping_distance_ends_the_walk_short_of_the_destination()
     {
         var scene = new NavScene(withWall: false);
@@ -73,6 +99,7 @@ public class NavAgentTests
 
         Assert.True(agent.SetDestination(destination), what);
         Assert.False(agent.PathReachesDestination);
+        Assert.True(Planar(agent.PathEnd, nearest) < 0.2f, $"{what}: the path ends at {agent.PathEnd}");
         scene.Engine.RunUntil(() => !agent.HasPath, 15f, what: what);
 
         Assert.True(Planar(agent.Transform.Position, nearest) < 0.2f, $"{what}: stopped at {agent.Transform.Position}");
