@@ -77,8 +77,10 @@ public class UIFrameBenchmarks
                     _checksum += fill.Width;
                     break;
                 case Label label:
-                    foreach (var run in label.Runs)
+                    var runs = label.Runs;
+                    for (var r = 0; r < runs.Count; r++)
                     {
+                        var run = runs[r];
                         _checksum += run.Kind == TextRunKind.Sprite
                             ? label.ResolveSprite(run)?.Tint.R ?? 0f
                             : label.GetRunText(run).Length + label.GetRunDrawColor(run).R;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using MergeKeep.Engine.Diagnostics;
+using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
@@ -49,6 +50,8 @@ public sealed partial class GameEngine : IDisposable
         Application = new ApplicationEnvironment(options.DataFolder);
         Resources = new ResourceRegistry();
         Scenes = new SceneManager(this);
+        // Injection is part of every world: scene scopes must exist before the first scene's objects awaken.
+        Module<InjectionModule>();
     }
 
     public GameTime Time { get; }

@@ -5,25 +5,12 @@ namespace MergeKeep.Engine.Injection;
 /// <summary>An installer that is a configuration asset, so scenes and the application can share it.</summary>
 public abstract class AssetInstaller : Asset, IInstaller
 {
-    private InjectionContainer? _container;
+    private InstallerState _state;
 
     /// <summary>The container being installed; valid inside <see cref="InstallBindings"/>.</summary>
-    protected InjectionContainer Container =>
-        _container ?? throw new InvalidOperationException($"{GetType().Name} is not installing any container.");
+    protected InjectionContainer Container => _state.ContainerOf(this);
 
-    public void Install(InjectionContainer container)
-    {
-        ArgumentNullException.ThrowIfNull(container);
-        _container = container;
-        try
-        {
-            InstallBindings();
-        }
-        finally
-        {
-            _container = null;
-        }
-    }
+    public void Install(InjectionContainer container) => _state.Install(container, InstallBindings);
 
     /// <summary>Declares this installer's bindings into <see cref="Container"/>.</summary>
     public abstract void InstallBindings();

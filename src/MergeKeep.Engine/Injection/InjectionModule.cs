@@ -15,8 +15,8 @@ namespace MergeKeep.Engine.Injection;
 /// <para>Template instances made by <see cref="GameEngine.Instantiate(Template, Transform?, System.Numerics.Vector3, System.Numerics.Quaternion, Action{SceneObject}?)"/>
 /// without an injector are injected through <see cref="ScopeFor(SceneObject)"/> of their new root. Objects created
 /// by code in a live scene are not injected by themselves: inject them with their scope.</para>
-/// <para>Request the module (<c>engine.Module&lt;InjectionModule&gt;()</c>) and install the application bindings
-/// before the first scene loads: scenes loaded earlier get a scope on demand but their objects were not injected.</para>
+/// <para>Every engine attaches this module when it is made, so scenes are always injected; install the
+/// application bindings before the first scene loads.</para>
 /// </summary>
 public sealed class InjectionModule : EngineModule
 {

@@ -327,7 +327,7 @@ public sealed class InputRouter : EngineModule
             var components = current.SceneObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is T && IsLive(components[i]))
+                if (components[i] is T && UIElement.IsLive(components[i]))
                 {
                     return current.SceneObject;
                 }
@@ -336,9 +336,6 @@ public sealed class InputRouter : EngineModule
 
         return null;
     }
-
-    private static bool IsLive(Component component) =>
-        component is Behaviour behaviour ? behaviour.IsActiveAndEnabled : !component.IsDestroyed;
 
     private static void Dispatch(SceneObject? target, PointerEventKind kind, PointerEventData data)
     {
@@ -351,7 +348,7 @@ public sealed class InputRouter : EngineModule
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!IsLive(component))
+            if (!UIElement.IsLive(component))
             {
                 continue;
             }

@@ -37,8 +37,6 @@ internal sealed class NavGrid
 
     public bool[] Blocked { get; }
 
-    public int RegionCount { get; private set; }
-
     public bool IsWalkable(int cell) => !Blocked[cell];
 
     public bool IsWalkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && !Blocked[z * Width + x];
@@ -231,8 +229,6 @@ internal sealed class NavGrid
                 }
             }
         }
-
-        RegionCount = region;
     }
 
     private static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using MergeKeep.Engine.Mathematics;
 
 namespace MergeKeep.Engine.UI;
@@ -65,13 +64,13 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>The parsed runs of the current text, in order; valid until the text changes.</summary>
-    public ReadOnlySpan<TextRun> Runs
+    /// <summary>The parsed runs of the current text, in order (walk them by index: nothing is allocated).</summary>
+    public IReadOnlyList<TextRun> Runs
     {
         get
         {
             EnsureRuns();
-            return CollectionsMarshal.AsSpan(_runs);
+            return _runs;
         }
     }
 

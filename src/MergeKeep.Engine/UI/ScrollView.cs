@@ -11,7 +11,7 @@ namespace MergeKeep.Engine.UI;
 /// scrollbar, when given, shows and sets the vertical position. <see cref="ValueChanged"/> reports every change of
 /// <see cref="NormalizedPosition"/>.
 /// </summary>
-public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler, IScrollHandler
 {
     private readonly Action<float> _onScrollbarChanged;
     private RectTransform? _viewport;
@@ -115,10 +115,6 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
         var current = Content.LocalPosition;
         Content.LocalPosition = new Vector3(Horizontal ? target.X : current.X, Vertical ? target.Y : current.Y, current.Z);
         ClampAndNotify();
-    }
-
-    public void OnEndDrag(PointerEventData data)
-    {
     }
 
     public void OnScroll(PointerEventData data)

@@ -2,7 +2,7 @@ using MergeKeep.Engine.Core;
 
 namespace MergeKeep.Engine.UI;
 
-/// <summary>Checks shared by the UI components.</summary>
+/// <summary>Checks shared by the UI components and the input router.</summary>
 internal static class UIElement
 {
     public static RectTransform RequireRect(Component component) =>

@@ -226,6 +226,28 @@ public class UIRoutingTests
         Assert.Contains(capture.Entries, e => e.Message.Contains("broken handler"));
     }
 
+    [Fact]
+    public void An_element_destroyed_while_pressed_gets_nothing_more_and_the_next_press_works()
+    {
+        var world = new UIWorld();
+        var canvas = world.AddCanvas("canvas");
+        var doomed = UIWorld.AddImage(canvas, "doomed", Vector2.Zero, new Vector2(100, 100)).SceneObject;
+        var recorder = doomed.AddComponent<PointerRecorder>();
+        var clicked = 0;
+        UIWorld.AddButton(canvas, "button", new Vector2(200, 0), new Vector2(100, 100)).Clicked += () => clicked++;
+
+        world.Input.QueuePointerDown(new Vector2(50, 50));
+        world.Input.QueuePointerMove(new Vector2(80, 50));
+        world.Engine.Step(1f / 60f);
+        GameEngine.DestroyImmediate(doomed);
+        world.Input.QueuePointerMove(new Vector2(120, 50));
+        world.Input.QueuePointerUp(new Vector2(120, 50));
+        world.Tap(new Vector2(250, 50));
+
+        Assert.Equal(["down (50, 50)", "begin (80, 50) from (50, 50)", "drag (80, 50)"], recorder.Calls);
+        Assert.Equal(1, clicked);
+    }
+
     private sealed class HoleFilter : Behaviour, IRaycastFilter
     {
         public RectTransform? Hole { get; set; }

@@ -42,6 +42,32 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_path_around_the_obstacle_is_pulled_tight_to_a_few_corners_near_the_wall_end()
+    {
+        var scene = new NavScene();
+        var agent = scene.AddAgent(new Vector3(2f, 0f, -4f));
+        var corners = new List<Vector3>();
+
+        agent.SetDestination(new Vector3(2f, 0f, 4f));
+        agent.GetPathCorners(corners);
+
+        // Start, one or two turns just past the wall's nearer end (x = 4 plus the clearance), and the destination.
+        Assert.InRange(corners.Count, 3, 4);
+        Assert.Equal(new Vector3(2f, 0f, -4f), corners[0]);
+        Assert.Equal(new Vector3(2f, 0f, 4f), corners[^1]);
+        for (var i = 1; i < corners.Count - 1; i++)
+        {
+            Assert.InRange(corners[i].X, 4.3f, 5f);
+            Assert.InRange(corners[i].Z, -1.2f, 1.2f);
+        }
+
+        // Pulled tight: about as long as the legs to the wall's two corners pushed out by the clearance, plus the
+        // wall's depth between them (a staircase along the cells would be far longer).
+        var tight = 2f * MathF.Sqrt(2.5f * 2.5f + 3.5f * 3.5f) + 1f;
+        Assert.InRange(agent.RemainingDistance, tight - 0.5f, tight * 1.05f);
+    }
+
+    [Fact]
     public void Stopping_distance_ends_the_walk_short_of_the_destination()
     {
         var scene = new NavScene(withWall: false);
@@ -73,6 +99,7 @@ public class NavAgentTests
 
         Assert.True(agent.SetDestination(destination), what);
         Assert.False(agent.PathReachesDestination);
+        Assert.True(Planar(agent.PathEnd, nearest) < 0.2f, $"{what}: the path ends at {agent.PathEnd}");
         scene.Engine.RunUntil(() => !agent.HasPath, 15f, what: what);
 
         Assert.True(Planar(agent.Transform.Position, nearest) < 0.2f, $"{what}: stopped at {agent.Transform.Position}");
@@ -150,6 +177,25 @@ public class NavAgentTests
         agent.IsStopped = false;
         scene.Engine.RunUntil(() => !agent.HasPath, 10f);
         Assert.True(Planar(agent.Transform.Position, new Vector3(0f, 0f, 8f)) < 0.05f);
+    }
+
+    [Fact]
+    public void An_agent_moved_off_its_path_into_a_pocket_plans_a_new_way_out()
+    {
+        var scene = new NavScene(withWall: false);
+        // A cup open to the north around (6, -6), between the agent's start and its destination.
+        scene.AddObstacle("cup west", new Vector3(4f, 1f, -6f), new Vector3(0.5f, 2f, 3.5f));
+        scene.AddObstacle("cup east", new Vector3(8f, 1f, -6f), new Vector3(0.5f, 2f, 3.5f));
+        scene.AddObstacle("cup bottom", new Vector3(6f, 1f, -7.5f), new Vector3(4.5f, 2f, 0.5f));
+        var agent = scene.AddAgent(new Vector3(6f, 0f, -2f));
+        agent.SetDestination(new Vector3(6f, 0f, -9.5f));
+        scene.Engine.RunFrames(5);
+
+        // Dropped inside the cup, the straight way to its next corner runs into the cup's bottom.
+        agent.Transform.Position = new Vector3(6f, 0f, -5.5f);
+        scene.Engine.RunUntil(() => !agent.HasPath, 10f);
+
+        Assert.True(Planar(agent.Transform.Position, new Vector3(6f, 0f, -9.5f)) < 0.05f, agent.Transform.Position.ToString());
     }
 
     [Fact]

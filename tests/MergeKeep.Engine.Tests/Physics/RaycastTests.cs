@@ -146,6 +146,7 @@ public class RaycastTests
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
 
         box.Enabled = false;
+        Assert.False(box.IsRegistered);
         Assert.False(scene.World.Raycast(ray, out _));
         box.Enabled = true;
         Assert.True(scene.World.Raycast(ray, out _));

@@ -111,6 +111,46 @@ public class LayoutGroupTests
         Assert.Equal(5 * charWidth + 4, icon.ScreenRect.X, 3);
     }
 
+    [Fact]
+    public void A_column_of_rows_fits_its_content_and_places_each_row_s_children_in_one_immediate_rebuild()
+    {
+        var world = new UIWorld();
+        var canvas = world.AddCanvas("canvas");
+        var content = UIWorld.AddRect(canvas, "content", Vector2.Zero, Vector2.One);
+        content.SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(300, 0));
+        content.AnchoredPosition = Vector2.Zero;
+        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new LayoutPadding(0, 0, 10, 10);
+        column.Spacing = 5;
+        column.ControlChildWidth = true;
+        column.ControlChildHeight = true;
+        column.ChildForceExpandHeight = false;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var prices = new List<RectTransform>();
+        for (var i = 0; i < 3; i++)
+        {
+            var row = UIWorld.AddRect(content, $"row {i}", Vector2.Zero, Vector2.One);
+            var rowLayout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+            rowLayout.Padding = new LayoutPadding(0, 0, 5, 5);
+            rowLayout.ControlChildWidth = true;
+            rowLayout.ControlChildHeight = true;
+            rowLayout.ChildForceExpandWidth = false;
+            var name = UIWorld.AddRect(row, "name", Vector2.Zero, Vector2.One).SceneObject.AddComponent<LayoutElement>();
+            name.PreferredWidth = 200;
+            name.PreferredHeight = 30 + 10 * i;
+            var price = UIWorld.AddRect(row, "price", Vector2.Zero, Vector2.One);
+            price.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+            prices.Add(price);
+        }
+
+        LayoutRebuilder.RebuildImmediate(content);
+
+        // Rows are 40, 50 and 60 high (their tallest child plus padding); the column adds its padding and spacing.
+        Assert.Equal(10 + 40 + 5 + 50 + 5 + 60 + 10, content.Size.Y, 3);
+        Assert.Equal(600 - 180, content.ScreenRect.Y, 3);
+        AssertRect(new Rect(200, 600 - 10 - 40 - 5 - 5 - 40, 100, 40), prices[1].ScreenRect);
+    }
+
     private static void AssertRect(Rect expected, Rect actual) =>
         Assert.True(MathF.Abs(expected.X - actual.X) < 1e-3f && MathF.Abs(expected.Y - actual.Y) < 1e-3f &&
                     MathF.Abs(expected.Width - actual.Width) < 1e-3f && MathF.Abs(expected.Height - actual.Height) < 1e-3f,

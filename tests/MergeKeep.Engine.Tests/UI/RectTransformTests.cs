@@ -106,6 +106,29 @@ public class RectTransformTests
         AssertRect(new Rect(400, 0, 300, 200), filler.ScreenRect);
     }
 
+    [Fact]
+    public void A_window_template_instantiated_under_a_canvas_fills_it_and_keeps_its_authored_anchoring()
+    {
+        var world = new UIWorld(800, 600);
+        var canvas = world.AddCanvas("canvas");
+        var template = new Template("window", () =>
+        {
+            var root = new SceneObject("window", new RectTransform());
+            ((RectTransform)root.Transform).StretchToParent();
+            var close = new SceneObject("close", new RectTransform());
+            var closeRect = (RectTransform)close.Transform;
+            closeRect.SetParent(root.Transform, worldPositionStays: false);
+            closeRect.SetLayout(Vector2.One, Vector2.One, Vector2.One, new Vector2(50, 50));
+            closeRect.AnchoredPosition = new Vector2(-10, -10);
+            return root;
+        });
+
+        var window = (RectTransform)world.Engine.Instantiate(template, canvas.Transform).Transform;
+
+        AssertRect(new Rect(0, 0, 800, 600), window.ScreenRect);
+        AssertRect(new Rect(740, 540, 50, 50), ((RectTransform)window.GetChild(0)).ScreenRect);
+    }
+
     [Theory]
     [InlineData(0f, 2f)]
     [InlineData(1f, 1.5f)]

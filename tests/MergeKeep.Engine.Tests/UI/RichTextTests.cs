@@ -68,10 +68,11 @@ public class RichTextTests
 
     private static List<string> Describe(Label label)
     {
+        var runs = label.Runs;
         var result = new List<string>();
-        foreach (var run in label.Runs)
+        for (var i = 0; i < runs.Count; i++)
         {
-            result.Add(Describe(label, run));
+            result.Add(Describe(label, runs[i]));
         }
 
         return result;

@@ -1,0 +1,44 @@
+using System.Numerics;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Tweening;
+
+namespace MergeKeep.Toolkit.Tweens;
+
+/// <summary>
+/// Kicks the local scale by <see cref="ScaleChange"/> and lets it swing back to rest. It has no start or finish value and
+/// ignores the run's direction.
+/// </summary>
+public class PushScaleTween : TweenBase
+{
+    public Vector3 ScaleChange;
+
+    /// <summary>Number of swings back and forth.</summary>
+    public int BounceCount;
+
+    /// <summary>How far each back-swing reaches, 0 to 1.</summary>
+    public float Elasticity;
+
+    /// <summary>The object kicked; the component's own object when not set.</summary>
+    public Transform? TransformToChange;
+
+    protected override void OnCreate()
+    {
+        if (TransformToChange == null)
+        {
+            TransformToChange = Transform;
+        }
+
+        base.OnCreate();
+    }
+
+    public override void Execute(bool straight)
+    {
+        if (!CanBeExecuted() || TransformToChange == null)
+        {
+            return;
+        }
+
+        base.Execute(straight);
+        Configure(TransformToChange.PunchScale(ScaleChange, Duration, BounceCount, Elasticity));
+    }
+}
