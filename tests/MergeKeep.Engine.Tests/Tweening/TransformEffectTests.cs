@@ -257,6 +257,18 @@ public class TransformEffectTests
     }
 
     [Fact]
+    public void An_incremental_rotation_adds_the_same_turn_every_cycle()
+    {
+        using var world = new TweenWorld();
+        var turner = world.Spawn();
+        turner.RotateLocalTo(Rotation.Euler(0, 60, 0), 0.25f).Looped(3, LoopMode.Incremental);
+        world.Run(0.5f);
+        Assert.Equal(120f, turner.LocalEulerAngles.Y, 2);
+        world.Run(0.25f);
+        Assert.Equal(180f, turner.LocalEulerAngles.Y, 2);
+    }
+
+    [Fact]
     public void A_relative_rotation_turns_by_the_offset_in_the_objects_own_axes()
     {
         using var world = new TweenWorld();
