@@ -3,6 +3,7 @@ using MergeKeep.Desktop.CommandLine;
 using MergeKeep.Desktop.Input;
 using MergeKeep.Desktop.Rendering;
 using MergeKeep.Engine.Diagnostics;
+using MergeKeep.Engine.UI;
 using Raylib_cs;
 
 namespace MergeKeep.Desktop.Hosting;
@@ -29,6 +30,7 @@ internal static class WindowHost
         try
         {
             using var renderer = new EngineRenderer();
+            engine.Module<UISystem>().TextMeasurer = renderer.TextMeasurer;
             var input = new WindowInput(engine);
             var limits = bench && options.Frames is null && options.Seconds is null
                 ? new RunLimits(BenchFrames, null, options.UntilSignal)

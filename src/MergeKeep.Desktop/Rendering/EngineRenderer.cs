@@ -1,5 +1,7 @@
+using MergeKeep.Desktop.Rendering.Interface;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Rendering;
+using MergeKeep.Engine.UI;
 using Raylib_cs;
 
 namespace MergeKeep.Desktop.Rendering;
@@ -12,13 +14,17 @@ internal sealed class EngineRenderer : IDisposable
     private readonly LitShader _lit = LitShader.CreateDaylight();
     private readonly FontSet _fonts = FontSet.Load();
     private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
 
     public EngineRenderer()
     {
         _world = new WorldRenderer(_lit, _fonts);
+        _ui = new UiRenderer(_fonts);
+        TextMeasurer = new FontTextMeasurer(_fonts);
     }
 
-    public FontSet Fonts => _fonts;
+    /// <summary>Measures UI text with the font the UI is drawn in; the host gives it to the engine's UI.</summary>
+    public ITextMeasurer TextMeasurer { get; }
 
     public void Draw(GameEngine engine)
     {
@@ -31,6 +37,11 @@ internal sealed class EngineRenderer : IDisposable
             CameraMapping.BeginMode3D(camera, width, height);
             _world.Draw(world, camera, height);
             Raylib.EndMode3D();
+        }
+
+        if (engine.FindModule<UISystem>() is { } ui)
+        {
+            _ui.Draw(ui, height);
         }
     }
 

@@ -28,6 +28,11 @@ internal static class SandboxLayout
     /// <summary>How near a slot's centre a released cube must be for the slot to take it.</summary>
     public const float SlotCaptureDistance = 1.6f;
 
+    /// <summary>The layer of the draggable cube, left out of the walkers' obstacles.</summary>
+    public const int DraggableLayer = 8;
+
+    public const int WalkerCount = 5;
+
     public static readonly Vector3 ObstacleCentre = new(1f, 0.75f, 1.5f);
     public static readonly Vector3 ObstacleSize = new(1f, 1.5f, 6f);
     public static readonly Vector3 AgentsStart = new(-3f, 0f, 2f);

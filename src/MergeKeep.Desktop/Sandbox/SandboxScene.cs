@@ -2,6 +2,8 @@ using System.Numerics;
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
+using MergeKeep.Engine.Navigation;
+using MergeKeep.Engine.Physics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.Tasks;
@@ -48,16 +50,55 @@ internal sealed class SandboxScene : ISceneSetup
 
         WorldBuilder.Primitive(scene, SandboxLayout.MarkerName, PrimitiveKind.Cube, SandboxLayout.MarkerPosition,
             new Vector3(1f, 2f, 1f), SandboxLayout.MarkerColor);
-        WorldBuilder.Primitive(scene, "Obstacle", PrimitiveKind.Cube, SandboxLayout.ObstacleCentre, SandboxLayout.ObstacleSize,
-            new Color(0.55f, 0.5f, 0.46f));
         BuildDecor(scene);
         BuildSlots(scene);
-        WorldBuilder.Primitive(scene, SandboxLayout.CubeName, PrimitiveKind.Cube, SandboxLayout.CubeStart, Vector3.One,
-            SandboxLayout.CubeColor);
+        BuildCube(scene);
+        BuildWalkers(scene);
         BuildFountain(scene);
         BuildRing(scene);
         WorldBuilder.Text(scene, "Title", "Sandbox · Песочница", new Vector3(0f, 3.6f, 6.5f), 0.9f, Color.White);
+        SandboxInterface.Build(scene);
         scene.CreateObject("Sandbox Director").AddComponent<SandboxDirector>();
+    }
+
+    /// <summary>The cube the mouse drags: on a layer of its own, so the walkers' surface does not bake it in.</summary>
+    private static void BuildCube(Scene scene)
+    {
+        var cube = WorldBuilder.Primitive(scene, SandboxLayout.CubeName, PrimitiveKind.Cube, SandboxLayout.CubeStart, Vector3.One,
+            SandboxLayout.CubeColor).SceneObject;
+        cube.Layer = SandboxLayout.DraggableLayer;
+        cube.AddComponent<BoxCollider>();
+        cube.AddComponent<DraggableCube>();
+    }
+
+    /// <summary>A wall and a few capsules that walk around it to a target and back.</summary>
+    private static void BuildWalkers(Scene scene)
+    {
+        var obstacle = WorldBuilder.Primitive(scene, "Obstacle", PrimitiveKind.Cube, SandboxLayout.ObstacleCentre,
+            SandboxLayout.ObstacleSize, new Color(0.55f, 0.5f, 0.46f)).SceneObject;
+        obstacle.AddComponent<BoxCollider>();
+
+        var surface = scene.CreateObject("Walkable Ground").AddComponent<NavSurface>();
+        surface.Size = new Vector2(22f, 14f);
+        surface.CellSize = 0.25f;
+        surface.AgentRadius = 0.35f;
+        surface.ObstacleLayers = LayerMask.ForLayer(0);
+
+        WorldBuilder.Primitive(scene, "Walk Target", PrimitiveKind.Cylinder, SandboxLayout.AgentsTarget with { Y = 0.03f },
+            new Vector3(1.2f, 0.03f, 1.2f), new Color(0.95f, 0.3f, 0.55f));
+        for (var i = 0; i < SandboxLayout.WalkerCount; i++)
+        {
+            var start = SandboxLayout.AgentsStart + new Vector3(0f, 0f, (i - (SandboxLayout.WalkerCount - 1) * 0.5f) * 0.9f);
+            var walker = WorldBuilder.Primitive(scene, $"Walker {i + 1}", PrimitiveKind.Capsule, start with { Y = 0.45f },
+                new Vector3(0.5f, 0.45f, 0.5f), DecorColors[i % DecorColors.Length]).SceneObject;
+            var agent = walker.AddComponent<NavAgent>();
+            agent.Speed = 1.6f + 0.2f * i;
+            agent.Radius = 0.3f;
+            agent.StoppingDistance = 0.4f;
+            var patrol = walker.AddComponent<PatrolAgent>();
+            patrol.From = start;
+            patrol.To = SandboxLayout.AgentsTarget + new Vector3(0f, 0f, (i % 3 - 1) * 0.6f);
+        }
     }
 
     /// <summary>A few dozen primitives around the edges of the ground, some of them turning.</summary>

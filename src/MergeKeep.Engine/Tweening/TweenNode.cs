@@ -13,8 +13,7 @@ internal abstract class TweenNode
     /// <summary>Playheads this close to the end count as finished, so that summed frame times reach it.</summary>
     internal const double EndTolerance = 1e-5;
 
-    // Made on the first binding only, and kept for the node's later uses.
-    private Action<SceneObject>? _boundDestroyed;
+    private TweenHooks? _hooks;
 
     internal int Version { get; private set; }
 
@@ -31,15 +30,37 @@ internal abstract class TweenNode
     internal bool Unscaled;
     internal bool IsRelative;
     internal bool AutoKill = true;
-    internal object? Target;
 
-    /// <summary>The transform a transform tween writes to; the tween ends quietly once it is destroyed.</summary>
+    /// <summary>The component the tween writes to; the tween ends quietly once it is destroyed.</summary>
+    internal Component? Subject;
+
+    /// <summary>The transform a transform tween writes to (also its <see cref="Subject"/>).</summary>
     internal Transform Transform = null!;
-    internal SceneObject? Bound;
-    internal Action? OnStarted;
     internal Action? OnUpdated;
-    internal Action? OnCompleted;
-    internal Action? OnKilled;
+
+    internal object? Target
+    {
+        get => _hooks?.Target;
+        set => Hooks.Target = value;
+    }
+
+    internal Action? OnStarted
+    {
+        get => _hooks?.OnStarted;
+        set => Hooks.OnStarted = value;
+    }
+
+    internal Action? OnCompleted
+    {
+        get => _hooks?.OnCompleted;
+        set => Hooks.OnCompleted = value;
+    }
+
+    internal Action? OnKilled
+    {
+        get => _hooks?.OnKilled;
+        set => Hooks.OnKilled = value;
+    }
 
     internal double Position;
 
@@ -51,6 +72,8 @@ internal abstract class TweenNode
     internal bool IsKilled;
 
     internal bool IsEndless => Loops < 0;
+
+    private TweenHooks Hooks => _hooks ??= new TweenHooks();
 
     internal double TotalDuration => IsEndless ? double.PositiveInfinity : Delay + (double)Duration * Loops;
 
@@ -112,7 +135,7 @@ internal abstract class TweenNode
             return;
         }
 
-        if (Transform is not null && Transform.IsDestroyed)
+        if (Subject is not null && Subject.IsDestroyed)
         {
             Kill();
             return;
@@ -219,9 +242,10 @@ internal abstract class TweenNode
             return;
         }
 
-        Bound = owner;
-        _boundDestroyed ??= _ => Kill();
-        owner.Destroyed += _boundDestroyed;
+        var hooks = Hooks;
+        hooks.Bound = owner;
+        hooks.BoundDestroyed ??= _ => Kill();
+        owner.Destroyed += hooks.BoundDestroyed;
     }
 
     /// <summary>Forgets everything of the last use and invalidates its handles.</summary>
@@ -237,12 +261,10 @@ internal abstract class TweenNode
         Unscaled = false;
         IsRelative = false;
         AutoKill = true;
-        Target = null;
+        _hooks?.Clear();
+        Subject = null;
         Transform = null!;
-        OnStarted = null;
         OnUpdated = null;
-        OnCompleted = null;
-        OnKilled = null;
         Position = 0;
         HasStarted = false;
         IsPaused = false;
@@ -340,10 +362,10 @@ internal abstract class TweenNode
 
     private void ReleaseBound()
     {
-        if (Bound is not null)
+        if (_hooks?.Bound is { } bound)
         {
-            Bound.Destroyed -= _boundDestroyed;
-            Bound = null;
+            bound.Destroyed -= _hooks.BoundDestroyed;
+            _hooks.Bound = null;
         }
     }
 }

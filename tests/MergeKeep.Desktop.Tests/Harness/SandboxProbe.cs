@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeKeep.Desktop.Sandbox;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Rendering;
+using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Desktop.Tests.Harness;
 
@@ -33,17 +34,44 @@ internal sealed class SandboxProbe : IDisposable
         return ((int)MathF.Floor(screen.X), (int)MathF.Floor(Height - screen.Y));
     }
 
+    /// <summary>The window pixel (top-left origin) at a point of a UI rectangle given in 0..1 of its size.</summary>
+    public (int X, int Y) Pixel(RectTransform rect, Vector2 relative)
+    {
+        var screen = rect.ScreenRect;
+        var point = screen.Min + screen.Size * relative;
+        return ((int)MathF.Floor(point.X), (int)MathF.Floor(Height - point.Y));
+    }
+
+    /// <summary>The object of that name anywhere in the sandbox, active or not.</summary>
     public SceneObject Find(string name)
     {
         foreach (var root in Engine.Scenes.ActiveScene.RootObjects)
         {
-            if (root.Name == name)
+            if (Find(root.Transform, name) is { } found)
             {
-                return root;
+                return found;
             }
         }
 
         throw new InvalidOperationException($"The sandbox has no object named '{name}'.");
+    }
+
+    private static SceneObject? Find(Transform node, string name)
+    {
+        if (node.SceneObject.Name == name)
+        {
+            return node.SceneObject;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (Find(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     public void Dispose() => Engine.Dispose();

@@ -1,0 +1,87 @@
+using System.Numerics;
+using MergeKeep.Desktop.Rendering;
+using MergeKeep.Desktop.Sandbox;
+using MergeKeep.Desktop.Tests.Harness;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.UI;
+
+namespace MergeKeep.Desktop.Tests.Window;
+
+/// <summary>Real mouse input sent to the window on a virtual display reaches the engine and changes what is drawn.</summary>
+[Collection(VirtualDisplayCollection.Name)]
+public sealed class PointerInputTests
+{
+    [Fact]
+    public void Clicking_the_button_opens_the_window_which_the_next_screenshot_shows_over_a_darkened_scene()
+    {
+        using var probe = new SandboxProbe();
+        var button = (RectTransform)probe.Find(SandboxInterface.OpenButtonName).Transform;
+        var (clickX, clickY) = probe.Pixel(button, new Vector2(0.5f, 0.5f));
+        probe.Find("Window Root").SetActive(true);
+        probe.Engine.RunFrames(1);
+        var panel = (RectTransform)probe.Find(SandboxInterface.WindowPanelName).Transform;
+        var (panelX, panelY) = probe.Pixel(panel, new Vector2(0.03f, 0.5f));
+
+        var folder = Directory.CreateTempSubdirectory("mergekeep-click-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "window.png");
+            var result = DesktopProcess.RunUnderXvfb(
+                ["--until", SandboxWindow.ShownSignal, "--seconds", "20", "--screenshot", shot],
+                new PointerScript().Click(clickX, clickY));
+
+            Assert.True(result.ExitCode == 0, result.ToString());
+            Assert.Contains($"Signal: {SandboxWindow.ShownSignal}", result.Output);
+            var image = PngImage.Load(shot);
+            AssertPixel(image, panelX, panelY, SandboxInterface.WindowColor.ToDrawColor(), "the window's panel");
+
+            // The overlay darkens the scene but its hole leaves the button as it was.
+            var (r, g, b, _) = image[640, 700];
+            Assert.True(r + g + b < 200, $"The ground below the window is ({r}, {g}, {b}), not darkened.");
+            AssertPixel(image, clickX - 120, clickY, SandboxInterface.ButtonColor.ToDrawColor(), "the button seen through the hole");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Dragging_the_cube_with_the_mouse_puts_it_on_the_slot_it_is_dropped_on()
+    {
+        using var probe = new SandboxProbe();
+        var (fromX, fromY) = probe.Pixel(SandboxLayout.CubeStart + new Vector3(0f, 0.5f, 0f));
+        var slot = SandboxLayout.SlotPositions[0];
+        var (toX, toY) = probe.Pixel(slot with { Y = DraggableCube.LiftedHeight });
+
+        var folder = Directory.CreateTempSubdirectory("mergekeep-drag-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "drag.png");
+            var result = DesktopProcess.RunUnderXvfb(
+                ["--until", DraggableCube.PlacedSignal, "--seconds", "20", "--screenshot", shot],
+                new PointerScript().Drag(fromX, fromY, toX, toY));
+
+            Assert.True(result.ExitCode == 0, result.ToString());
+            Assert.Contains("Cube placed on slot 1", result.Output);
+
+            // The cube now stands on the slot: its top face shows where the engine projects the slot's cube top.
+            var (topX, topY) = probe.Pixel(slot with { Y = DraggableCube.RestHeight + 0.5f });
+            var top = LitShader.Daylit(new Vector3(SandboxLayout.CubeColor.R, SandboxLayout.CubeColor.G, SandboxLayout.CubeColor.B),
+                Vector3.UnitY) * 255f;
+            var (r, g, b, _) = PngImage.Load(shot)[topX, topY + 2];
+            Assert.True(Vector3.Distance(new Vector3(r, g, b), top) < 12f, $"The slot shows ({r}, {g}, {b}), not the cube's top {top}.");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static void AssertPixel(PngImage image, int x, int y, Raylib_cs.Color expected, string what)
+    {
+        var (r, g, b, _) = image[x, y];
+        var distance = Vector3.Distance(new Vector3(r, g, b), new Vector3(expected.R, expected.G, expected.B));
+        Assert.True(distance <= 8f, $"At ({x}, {y}) {what} should be ({expected.R}, {expected.G}, {expected.B}) but is ({r}, {g}, {b}).");
+    }
+}
