@@ -13,7 +13,12 @@ namespace MergeKeep.Engine.Navigation;
 /// <para>
 /// The agent has arrived, and its path is cleared, when it is within the stopping distance of the path's end, or when
 /// it touches an agent that has already arrived at the same destination (a crowd gathers around the point instead of
-/// pushing forever). Paths are planned at once: <see cref="PathPending"/> is always false.
+/// pushing forever). Paths are planned at once: <see cref="PathPending"/> is always false. An agent that loses sight
+/// of its next corner (pushed by the crowd, or moved by other code) plans its path anew from where it stands.
+/// </para>
+/// <para>
+/// The clearance from obstacles is the surface's <see cref="NavSurface.AgentRadius"/>, baked once for all agents;
+/// <see cref="Radius"/> only keeps agents apart from one another.
 /// </para>
 /// </summary>
 public sealed class NavAgent : Behaviour

@@ -18,6 +18,7 @@ public sealed class NavigationWorld : EngineModule
     private const float ContactSlack = 0.05f;
     private const float AvoidanceRange = 1.5f;
     private const float HeldSpeedFraction = 0.25f;
+    private const int SightCheckInterval = 15;
 
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavSurface> _surfaces = new();
@@ -28,6 +29,7 @@ public sealed class NavigationWorld : EngineModule
     private float[] _radii = new float[64];
     private NavSurface?[] _agentSurfaces = new NavSurface?[64];
     private bool[] _included = new bool[64];
+    private int _frame;
 
     /// <summary>Agents move after tweens and animation, before particles.</summary>
     public override int Order => 300;
@@ -106,6 +108,7 @@ public sealed class NavigationWorld : EngineModule
         }
 
         EnsureCapacity(count);
+        _frame++;
         var maxRadius = 0f;
         for (var i = 0; i < count; i++)
         {
@@ -188,6 +191,14 @@ public sealed class NavigationWorld : EngineModule
         var desired = Vector2.Zero;
         if (agent.HasPath && !agent.IsStopped)
         {
+            // Pushed by the crowd or moved by other code, an agent can lose sight of its next corner; it then plans
+            // anew from where it is. Agents take turns, so a frame checks only a share of them.
+            if ((_frame + index) % SightCheckInterval == 0 &&
+                !grid.HasLineOfSight(position, NavAgent.Planar(agent.Corners[agent.CornerIndex])))
+            {
+                agent.SetDestination(agent.Destination);
+            }
+
             desired = PathVelocity(agent, position);
             if (agent.HasPath && TouchesCrowdAtDestination(index))
             {

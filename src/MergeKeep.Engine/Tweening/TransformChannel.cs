@@ -1,11 +1,9 @@
 namespace MergeKeep.Engine.Tweening;
 
-/// <summary>Which vector of a transform a tween reads and writes.</summary>
+/// <summary>Which part of a transform a punch or a shake moves.</summary>
 internal enum TransformChannel
 {
-    Position,
     LocalPosition,
     LocalScale,
-    EulerAngles,
     LocalEulerAngles,
 }

@@ -12,10 +12,10 @@ namespace MergeKeep.Engine.Tweening;
 public static class TransformTweens
 {
     public static Tween MoveTo(this Transform transform, Vector3 position, float duration) =>
-        Vector(transform, TransformChannel.Position, position, duration);
+        Vector<PositionAccess>(transform, position, duration);
 
     public static Tween MoveLocalTo(this Transform transform, Vector3 localPosition, float duration) =>
-        Vector(transform, TransformChannel.LocalPosition, localPosition, duration);
+        Vector<LocalPositionAccess>(transform, localPosition, duration);
 
     /// <summary>
     /// Moves the world position by <paramref name="offset"/>, adding its change each frame to whatever else moves the
@@ -24,16 +24,15 @@ public static class TransformTweens
     public static Tween ShiftBy(this Transform transform, Vector3 offset, float duration)
     {
         var node = Create<ShiftNode>(transform, duration);
-        node.Transform = transform;
         node.Offset = offset;
         return new Tween(node);
     }
 
     public static Tween ScaleTo(this Transform transform, Vector3 localScale, float duration) =>
-        Vector(transform, TransformChannel.LocalScale, localScale, duration);
+        Vector<LocalScaleAccess>(transform, localScale, duration);
 
     public static Tween ScaleTo(this Transform transform, float uniformScale, float duration) =>
-        Vector(transform, TransformChannel.LocalScale, new Vector3(uniformScale), duration);
+        Vector<LocalScaleAccess>(transform, new Vector3(uniformScale), duration);
 
     /// <summary>Turns the world rotation to <paramref name="rotation"/> along the shortest way.</summary>
     public static Tween RotateTo(this Transform transform, Quaternion rotation, float duration) =>
@@ -46,13 +45,13 @@ public static class TransformTweens
     public static Tween RotateTo(this Transform transform, Vector3 eulerAngles, float duration,
         RotationMode mode = RotationMode.Shortest) =>
         mode == RotationMode.FullAngles
-            ? Vector(transform, TransformChannel.EulerAngles, eulerAngles, duration)
+            ? Vector<EulerAnglesAccess>(transform, eulerAngles, duration)
             : Rotate(transform, local: false, Rotation.Euler(eulerAngles), duration);
 
     public static Tween RotateLocalTo(this Transform transform, Vector3 localEulerAngles, float duration,
         RotationMode mode = RotationMode.Shortest) =>
         mode == RotationMode.FullAngles
-            ? Vector(transform, TransformChannel.LocalEulerAngles, localEulerAngles, duration)
+            ? Vector<LocalEulerAnglesAccess>(transform, localEulerAngles, duration)
             : Rotate(transform, local: true, Rotation.Euler(localEulerAngles), duration);
 
     /// <summary>
@@ -99,7 +98,6 @@ public static class TransformTweens
     public static Tween JumpTo(this Transform transform, Vector3 position, float height, int jumps, float duration)
     {
         var node = Create<JumpNode>(transform, duration);
-        node.Transform = transform;
         node.Goal = position;
         node.Height = height;
         node.Jumps = Math.Max(1, jumps);
@@ -127,7 +125,6 @@ public static class TransformTweens
         }
 
         var node = Create<PathNode>(transform, duration);
-        node.Transform = transform;
         node.Kind = kind;
         node.Orientation = orientation;
         node.Resolution = Math.Max(1, resolution);
@@ -139,11 +136,10 @@ public static class TransformTweens
         return new Tween(node);
     }
 
-    private static Tween Vector(Transform transform, TransformChannel channel, Vector3 goal, float duration)
+    private static Tween Vector<TAccess>(Transform transform, Vector3 goal, float duration)
+        where TAccess : struct, ITransformVectorAccess
     {
-        var node = Create<TransformVectorNode>(transform, duration);
-        node.Transform = transform;
-        node.Channel = channel;
+        var node = Create<TransformVectorNode<TAccess>>(transform, duration);
         node.Goal = goal;
         return new Tween(node);
     }
@@ -151,7 +147,6 @@ public static class TransformTweens
     private static Tween Rotate(Transform transform, bool local, Quaternion goal, float duration)
     {
         var node = Create<RotationNode>(transform, duration);
-        node.Transform = transform;
         node.Local = local;
         node.Goal = Quaternion.Normalize(goal);
         return new Tween(node);
@@ -161,7 +156,6 @@ public static class TransformTweens
         float elasticity)
     {
         var node = Create<PunchNode>(transform, duration);
-        node.Transform = transform;
         node.Channel = channel;
         node.Punch = punch;
         node.Swings = Math.Max(1, swings);
@@ -173,7 +167,6 @@ public static class TransformTweens
         float vibrato, float randomness, bool snapping, bool fadeOut)
     {
         var node = Create<ShakeNode>(transform, duration);
-        node.Transform = transform;
         node.Channel = channel;
         node.Strength = strength;
         node.Vibrato = float.IsFinite(vibrato) ? MathF.Max(0f, vibrato) : 0f;
@@ -185,17 +178,8 @@ public static class TransformTweens
 
     private static T Create<T>(Transform transform, float duration) where T : TweenNode, new()
     {
-        ArgumentNullException.ThrowIfNull(transform);
-        var engine = transform.IsDestroyed ? null : transform.SceneObject.Engine;
-        if (engine is null)
-        {
-            throw new InvalidOperationException(
-                $"'{transform.SceneObject.Name}' is not in a loaded scene, so no engine can run its tween.");
-        }
-
-        var node = engine.Module<TweenRunner>().Create<T>();
-        node.Duration = TweenRunner.SanitizeDuration(duration);
-        node.Target = transform;
+        var node = TweenFactory.Create<T>(transform, duration);
+        node.Transform = transform;
         return node;
     }
 }

@@ -13,16 +13,6 @@ internal abstract class TweenNode
     /// <summary>Playheads this close to the end count as finished, so that summed frame times reach it.</summary>
     internal const double EndTolerance = 1e-5;
 
-    // Made on the first binding only, and kept for the node's later uses.
-    private Action<SceneObject>? _boundDestroyed;
-
-    internal int Version { get; private set; }
-
-    internal TweenRunner Runner { get; private set; } = null!;
-
-    /// <summary>The sequence that drives this tween, or null for a tween the runner advances itself.</summary>
-    internal SequenceNode? Parent { get; set; }
-
     internal float Delay;
     internal float Duration;
     internal int Loops = 1;
@@ -31,24 +21,54 @@ internal abstract class TweenNode
     internal bool Unscaled;
     internal bool IsRelative;
     internal bool AutoKill = true;
-    internal object? Target;
-
-    /// <summary>The transform a transform tween writes to; the tween ends quietly once it is destroyed.</summary>
-    internal Transform Transform = null!;
-    internal SceneObject? Bound;
-    internal Action? OnStarted;
-    internal Action? OnUpdated;
-    internal Action? OnCompleted;
-    internal Action? OnKilled;
-
-    internal double Position;
-
-    /// <summary>Seconds into the current cycle, as last rendered, at full precision.</summary>
-    protected double CycleTime;
     internal bool HasStarted;
     internal bool IsPaused;
     internal bool IsComplete;
     internal bool IsKilled;
+    internal double Position;
+    internal Action? OnUpdated;
+
+    /// <summary>The component the tween writes to; the tween ends quietly once it is destroyed.</summary>
+    internal Component? Subject;
+
+    /// <summary>The transform a transform tween writes to (also its <see cref="Subject"/>).</summary>
+    internal Transform Transform = null!;
+
+    /// <summary>Seconds into the current cycle, as last rendered, at full precision.</summary>
+    protected double CycleTime;
+
+    private TweenHooks? _hooks;
+
+    internal int Version { get; private set; }
+
+    internal TweenRunner Runner { get; private set; } = null!;
+
+    /// <summary>The sequence that drives this tween, or null for a tween the runner advances itself.</summary>
+    internal SequenceNode? Parent { get; set; }
+
+    internal object? Target
+    {
+        get => _hooks?.Target;
+        set => Hooks.Target = value;
+    }
+
+    internal Action? OnStarted
+    {
+        get => _hooks?.OnStarted;
+        set => Hooks.OnStarted = value;
+    }
+
+    internal Action? OnCompleted
+    {
+        get => _hooks?.OnCompleted;
+        set => Hooks.OnCompleted = value;
+    }
+
+    internal Action? OnKilled
+    {
+        get => _hooks?.OnKilled;
+        set => Hooks.OnKilled = value;
+    }
 
     internal bool IsEndless => Loops < 0;
 
@@ -112,7 +132,7 @@ internal abstract class TweenNode
             return;
         }
 
-        if (Transform is not null && Transform.IsDestroyed)
+        if (Subject is not null && Subject.IsDestroyed)
         {
             Kill();
             return;
@@ -219,9 +239,10 @@ internal abstract class TweenNode
             return;
         }
 
-        Bound = owner;
-        _boundDestroyed ??= _ => Kill();
-        owner.Destroyed += _boundDestroyed;
+        var hooks = Hooks;
+        hooks.Bound = owner;
+        hooks.BoundDestroyed ??= _ => Kill();
+        owner.Destroyed += hooks.BoundDestroyed;
     }
 
     /// <summary>Forgets everything of the last use and invalidates its handles.</summary>
@@ -237,12 +258,10 @@ internal abstract class TweenNode
         Unscaled = false;
         IsRelative = false;
         AutoKill = true;
-        Target = null;
+        _hooks?.Clear();
+        Subject = null;
         Transform = null!;
-        OnStarted = null;
         OnUpdated = null;
-        OnCompleted = null;
-        OnKilled = null;
         Position = 0;
         HasStarted = false;
         IsPaused = false;
@@ -280,6 +299,8 @@ internal abstract class TweenNode
     protected virtual void KillChildren()
     {
     }
+
+    private TweenHooks Hooks => _hooks ??= new TweenHooks();
 
     private bool EnsureStarted(bool fireCallbacks)
     {
@@ -340,10 +361,10 @@ internal abstract class TweenNode
 
     private void ReleaseBound()
     {
-        if (Bound is not null)
+        if (_hooks?.Bound is { } bound)
         {
-            Bound.Destroyed -= _boundDestroyed;
-            Bound = null;
+            bound.Destroyed -= _hooks.BoundDestroyed;
+            _hooks.Bound = null;
         }
     }
 }

@@ -6,13 +6,12 @@ namespace MergeKeep.Engine.Tweening;
 /// </summary>
 internal abstract class ValueNode<T, TMath> : TweenNode where TMath : struct, ITweenMath<T>
 {
+    // Start and end come first: they are read every frame and should share cache lines with the timing fields.
+    private T _start = default!;
+    private T _end = default!;
     internal T Goal = default!;
     internal T From = default!;
     internal bool HasFrom;
-
-    internal T Start { get; private set; } = default!;
-
-    internal T End { get; private set; } = default!;
 
     internal override void Recycle()
     {
@@ -20,8 +19,8 @@ internal abstract class ValueNode<T, TMath> : TweenNode where TMath : struct, IT
         HasFrom = false;
         Goal = default!;
         From = default!;
-        Start = default!;
-        End = default!;
+        _start = default!;
+        _end = default!;
     }
 
     protected abstract T Read();
@@ -30,8 +29,8 @@ internal abstract class ValueNode<T, TMath> : TweenNode where TMath : struct, IT
 
     protected override void CaptureStart()
     {
-        Start = HasFrom ? From : Read();
-        End = IsRelative ? TMath.Add(Start, Goal) : Goal;
+        _start = HasFrom ? From : Read();
+        _end = IsRelative ? TMath.Add(_start, Goal) : Goal;
     }
 
     protected override void Render(int loop, float t, bool fireCallbacks)
@@ -40,11 +39,11 @@ internal abstract class ValueNode<T, TMath> : TweenNode where TMath : struct, IT
         var increments = IncrementsBefore(loop);
         if (increments == 0)
         {
-            Write(TMath.Lerp(Start, End, eased));
+            Write(TMath.Lerp(_start, _end, eased));
             return;
         }
 
-        var shift = TMath.Repeat(Start, End, increments);
-        Write(TMath.Lerp(TMath.Add(Start, shift), TMath.Add(End, shift), eased));
+        var shift = TMath.Repeat(_start, _end, increments);
+        Write(TMath.Lerp(TMath.Add(_start, shift), TMath.Add(_end, shift), eased));
     }
 }

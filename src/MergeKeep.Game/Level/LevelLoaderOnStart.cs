@@ -1,4 +1,5 @@
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Storage;
 using MergeKeep.Toolkit.LevelManagement;
 
@@ -23,6 +24,9 @@ public class LevelLoaderOnStart : Behaviour
         get => _levelManager;
         set => _levelManager = value;
     }
+
+    [Inject]
+    public void Construct(LevelManager levelManager) => _levelManager = levelManager;
 
     /// <summary>A built game always loads; inside the authoring tool only when the preference holds 1.</summary>
     public static bool ShouldLoad(bool isInAuthoringTool, PreferencesStore preferences)

@@ -1,3 +1,5 @@
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Injection;
 using MergeKeep.Game.Persistence;
 using MergeKeep.Toolkit.LevelManagement;
 
@@ -9,7 +11,25 @@ namespace MergeKeep.Game.Level;
 /// </summary>
 public class LevelManager : LevelManagerBase
 {
+    public const string ObjectName = "[LevelManager]";
+
     private int currentIndex;
+
+    /// <summary>
+    /// Creates the one level manager, with a level configuration beside it, on an object kept across scene loads,
+    /// and binds it in the application scope so that the start-up loader and the level buttons receive it.
+    /// </summary>
+    public static LevelManager CreateApplicationWide(GameEngine engine, LevelContainer levels)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(levels);
+        var holder = new SceneObject(ObjectName);
+        var manager = holder.AddComponent(new LevelManager { Levels = levels });
+        manager.LevelConfigBase = holder.AddComponent<LevelConfigBase>();
+        engine.Scenes.Persistent.Add(holder);
+        engine.Module<InjectionModule>().Application.BindInstance(manager);
+        return manager;
+    }
 
     /// <summary>The saved level number as it was read by the last <see cref="LoadLevel()"/>.</summary>
     public int CurrentIndex => currentIndex;

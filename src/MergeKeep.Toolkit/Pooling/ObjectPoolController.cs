@@ -102,7 +102,10 @@ public sealed class ObjectPoolController : Behaviour
         return instance;
     }
 
-    /// <summary>Takes an instance back into its queue; false, with an error, for an object this pool does not know.</summary>
+    /// <summary>
+    /// Takes an instance back into its queue, telling its return listeners first; false, with an error, for an object
+    /// this pool does not know or one whose return is already under way.
+    /// </summary>
     public bool ReturnObject(SceneObject go)
     {
         EnsureInited();
@@ -118,6 +121,7 @@ public sealed class ObjectPoolController : Behaviour
         info.IsDespawning = true;
         try
         {
+            info.NotifyReturn();
             go.SetActive(false);
             go.Transform.SetParent(PooledRootTransform());
             idle.Enqueue(go);

@@ -6,7 +6,7 @@ namespace MergeKeep.Toolkit.Pooling;
 /// <summary>The marker on every pooled instance: its pool and its kind, so that any code can give it back.</summary>
 public sealed class PoolInformation : Component
 {
-    /// <summary>Called at the start of every <see cref="ReturnToPool"/>.</summary>
+    /// <summary>Called at the start of every return to the pool, whichever way it was asked for.</summary>
     public event Action<PoolInformation> OnReturnToPool = static _ => { };
 
     /// <summary>The pool that created the instance.</summary>
@@ -30,8 +30,13 @@ public sealed class PoolInformation : Component
             return;
         }
 
+        ObjectPool.ReturnObject(SceneObject);
+    }
+
+    /// <summary>Tells the return listeners and forgets the scene binding, as the pool takes the instance back.</summary>
+    internal void NotifyReturn()
+    {
         OnReturnToPool(this);
         Scenebind = null;
-        ObjectPool.ReturnObject(SceneObject);
     }
 }

@@ -180,6 +180,25 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_moved_off_its_path_into_a_pocket_plans_a_new_way_out()
+    {
+        var scene = new NavScene(withWall: false);
+        // A cup open to the north around (6, -6), between the agent's start and its destination.
+        scene.AddObstacle("cup west", new Vector3(4f, 1f, -6f), new Vector3(0.5f, 2f, 3.5f));
+        scene.AddObstacle("cup east", new Vector3(8f, 1f, -6f), new Vector3(0.5f, 2f, 3.5f));
+        scene.AddObstacle("cup bottom", new Vector3(6f, 1f, -7.5f), new Vector3(4.5f, 2f, 0.5f));
+        var agent = scene.AddAgent(new Vector3(6f, 0f, -2f));
+        agent.SetDestination(new Vector3(6f, 0f, -9.5f));
+        scene.Engine.RunFrames(5);
+
+        // Dropped inside the cup, the straight way to its next corner runs into the cup's bottom.
+        agent.Transform.Position = new Vector3(6f, 0f, -5.5f);
+        scene.Engine.RunUntil(() => !agent.HasPath, 10f);
+
+        Assert.True(Planar(agent.Transform.Position, new Vector3(6f, 0f, -9.5f)) < 0.05f, agent.Transform.Position.ToString());
+    }
+
+    [Fact]
     public void A_disabled_agent_stays_put_and_loses_its_path()
     {
         var scene = new NavScene(withWall: false);

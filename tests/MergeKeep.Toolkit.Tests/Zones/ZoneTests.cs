@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Physics;
+using MergeKeep.Engine.Rendering;
 using MergeKeep.Toolkit.Zones;
 
 namespace MergeKeep.Toolkit.Tests.Zones;
@@ -121,6 +122,20 @@ public sealed class ZoneTests
         {
             Assert.True(live.IsInside(live.GetRandomPoint()));
         }
+    }
+
+    [Fact]
+    public void A_circle_fitted_to_its_renderers_takes_the_length_of_their_extents_or_one_without_any()
+    {
+        var zone = Place(new ZoneCircle());
+        zone.FitRadiusToRenderers();
+        Assert.Equal(1f, zone.Radius);
+
+        zone.SceneObject.AddComponent<MeshRenderer>().Mesh = Mesh.Cube;
+        zone.Transform.LocalScale = new Vector3(2f);
+        zone.FitRadiusToRenderers();
+
+        Assert.Equal(MathF.Sqrt(3f), zone.Radius, 4);
     }
 
     [Fact]

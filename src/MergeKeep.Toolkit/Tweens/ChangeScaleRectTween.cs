@@ -1,0 +1,72 @@
+using System.Numerics;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Tweening;
+using MergeKeep.Engine.UI;
+
+namespace MergeKeep.Toolkit.Tweens;
+
+/// <summary>Scales a UI rectangle's local scale from <see cref="StartScale"/> to <see cref="FinishScale"/>.</summary>
+public class ChangeScaleRectTween : TweenBase
+{
+    public Vector3 StartScale;
+
+    /// <summary>Take the rectangle's scale on creation as the finish value.</summary>
+    public bool SetCurrentScaleAsFinishValue;
+
+    public Vector3 FinishScale;
+
+    /// <summary>The rectangle scaled; the component's own rectangle when not set.</summary>
+    public RectTransform? TransformToChange;
+
+    private Vector3 _scaleToExecute;
+
+    protected override void OnCreate()
+    {
+        if (TransformToChange == null)
+        {
+            TransformToChange = Transform as RectTransform;
+        }
+
+        base.OnCreate();
+    }
+
+    protected override void CheckValueOverrideOnAwake()
+    {
+        if (SetCurrentScaleAsFinishValue && TransformToChange != null)
+        {
+            FinishScale = TransformToChange.LocalScale;
+        }
+
+        base.CheckValueOverrideOnAwake();
+    }
+
+    protected override void ApplyCurrentValueAsStartValue()
+    {
+        if (TransformToChange != null)
+        {
+            StartScale = TransformToChange.LocalScale;
+        }
+    }
+
+    public override bool CanBeExecuted() => base.CanBeExecuted() && TransformToChange != null;
+
+    public override void Execute(bool straight)
+    {
+        if (!CanBeExecuted())
+        {
+            return;
+        }
+
+        base.Execute(straight);
+        _scaleToExecute = straight ? FinishScale : StartScale;
+        Configure(TransformToChange!.ScaleTo(_scaleToExecute, Duration));
+    }
+
+    public override void ResetValue(bool applyStartValue)
+    {
+        if (TransformToChange != null)
+        {
+            TransformToChange.LocalScale = applyStartValue ? StartScale : FinishScale;
+        }
+    }
+}
