@@ -1,6 +1,10 @@
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Desktop.Sandbox;
+using System.Numerics;
+using MergeKeep.Desktop.Rendering.Interface;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Mathematics;
+using MergeKeep.Engine.UI;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.Tasks;
@@ -31,6 +35,36 @@ internal sealed class BenchScene : ISceneSetup
             var renderer = WorldBuilder.Primitive(scene, $"Object {i}", BenchLayout.ObjectKind(i), BenchLayout.ObjectPosition(i),
                 BenchLayout.ObjectScale(i), BenchLayout.ObjectColor(i));
             renderer.SceneObject.AddComponent<BenchTurner>().Index = i;
+        }
+
+        BuildInterface(scene);
+    }
+
+    /// <summary>The images and labels, on a canvas of one unit per pixel so they sit where the bare loop draws them.</summary>
+    private static void BuildInterface(Scene scene)
+    {
+        var canvasObject = new SceneObject("Bench Canvas", new RectTransform());
+        canvasObject.AddComponent<Canvas>();
+        scene.Add(canvasObject);
+        var root = canvasObject.Transform;
+        var width = scene.Engine.Screen.Width;
+        var height = scene.Engine.Screen.Height;
+        var rounded = Sprite.RoundedRectangle(0.3f);
+        var circle = Sprite.Circle();
+        for (var i = 0; i < BenchLayout.ImageCount; i++)
+        {
+            var rect = UiBuilder.Rect(root, $"Image {i}", Vector2.Zero, BenchLayout.ImageCorner(i, width, height),
+                new Vector2(BenchLayout.ImageSize));
+            UiBuilder.Image(rect, BenchLayout.ImageIsCircle(i) ? circle : rounded, BenchLayout.ImageColor(i));
+        }
+
+        var lineHeight = BenchLayout.LabelSize * FontTextMeasurer.LineSpacing;
+        for (var i = 0; i < BenchLayout.LabelCount; i++)
+        {
+            var topLeft = BenchLayout.LabelTopLeft(i, height);
+            var rect = UiBuilder.Rect(root, $"Label {i}", Vector2.Zero, topLeft - new Vector2(0f, lineHeight),
+                new Vector2(BenchLayout.LabelSpacingX, lineHeight));
+            UiBuilder.Label(rect, BenchLayout.LabelText(i), BenchLayout.LabelSize, Color.White, TextAlignment.UpperLeft);
         }
     }
 }

@@ -78,6 +78,11 @@ internal static class WindowHost
 
             if (last)
             {
+                if (closing)
+                {
+                    Console.Out.WriteLine("The window was closed.");
+                }
+
                 break;
             }
         }

@@ -1,23 +1,40 @@
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Input;
 
 namespace MergeKeep.Desktop.Sandbox;
 
-/// <summary>Announces when the sandbox is up and running, so scripts can start sending input.</summary>
+/// <summary>
+/// Announces when the sandbox is up and running, so scripts can start sending input, and answers the Escape key by
+/// closing the window when it is open (announcing <see cref="EscapeSignal"/>), as a game would.
+/// </summary>
 internal sealed class SandboxDirector : Behaviour
 {
     public const string ReadySignal = "sandbox-ready";
+    public const string EscapeSignal = "escape-pressed";
 
     /// <summary>Frames to run before announcing: the window has then shown the scene and read input a few times.</summary>
     private const int FramesBeforeReady = 3;
 
     private int _frames;
 
+    public SandboxWindow? Window { get; set; }
+
     protected override void OnUpdate()
     {
         if (++_frames == FramesBeforeReady)
         {
             Engine.Module<HostSignals>().Raise(ReadySignal);
+        }
+
+        if (Engine.Module<InputRouter>().WasKeyPressedThisFrame(Key.Escape))
+        {
+            if (Window is { IsOpen: true })
+            {
+                Window.Close();
+            }
+
+            Engine.Module<HostSignals>().Raise(EscapeSignal);
         }
     }
 }

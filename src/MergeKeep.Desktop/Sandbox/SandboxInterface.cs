@@ -24,7 +24,8 @@ internal static class SandboxInterface
     private static readonly string[] IconNames =
         ["coin", "heart", "sword", "bolt", "shield", "star", "lock", "check", "arrow", "hand_pointing", "hand_pressing", "hand_lifted"];
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the panel and the window; returns the window.</summary>
+    public static SandboxWindow Build(Scene scene)
     {
         var main = UiBuilder.Canvas(scene, "Interface", sortingOrder: 0);
         var panel = UiBuilder.Rect(main.Transform, "Panel", new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(360f, 330f));
@@ -44,6 +45,7 @@ internal static class SandboxInterface
 
         var window = BuildWindow(scene, (RectTransform)openButton.Transform);
         openButton.Clicked += window.Toggle;
+        return window;
     }
 
     private static void BuildIcons(RectTransform panel)

@@ -36,5 +36,5 @@ internal static class SandboxLayout
     public static readonly Vector3 ObstacleCentre = new(1f, 0.75f, 1.5f);
     public static readonly Vector3 ObstacleSize = new(1f, 1.5f, 6f);
     public static readonly Vector3 AgentsStart = new(-3f, 0f, 2f);
-    public static readonly Vector3 AgentsTarget = new(5f, 0f, 1.5f);
+    public static readonly Vector3 AgentsTarget = new(3.5f, 0f, -2f);
 }

@@ -57,8 +57,8 @@ internal sealed class SandboxScene : ISceneSetup
         BuildFountain(scene);
         BuildRing(scene);
         WorldBuilder.Text(scene, "Title", "Sandbox · Песочница", new Vector3(0f, 3.6f, 6.5f), 0.9f, Color.White);
-        SandboxInterface.Build(scene);
-        scene.CreateObject("Sandbox Director").AddComponent<SandboxDirector>();
+        var window = SandboxInterface.Build(scene);
+        scene.CreateObject("Sandbox Director").AddComponent<SandboxDirector>().Window = window;
     }
 
     /// <summary>The cube the mouse drags: on a layer of its own, so the walkers' surface does not bake it in.</summary>
@@ -89,8 +89,8 @@ internal sealed class SandboxScene : ISceneSetup
         for (var i = 0; i < SandboxLayout.WalkerCount; i++)
         {
             var start = SandboxLayout.AgentsStart + new Vector3(0f, 0f, (i - (SandboxLayout.WalkerCount - 1) * 0.5f) * 0.9f);
-            var walker = WorldBuilder.Primitive(scene, $"Walker {i + 1}", PrimitiveKind.Capsule, start with { Y = 0.45f },
-                new Vector3(0.5f, 0.45f, 0.5f), DecorColors[i % DecorColors.Length]).SceneObject;
+            var walker = WorldBuilder.Primitive(scene, $"Walker {i + 1}", PrimitiveKind.Capsule, start with { Y = 0.5f },
+                new Vector3(0.6f, 0.5f, 0.6f), DecorColors[i % DecorColors.Length]).SceneObject;
             var agent = walker.AddComponent<NavAgent>();
             agent.Speed = 1.6f + 0.2f * i;
             agent.Radius = 0.3f;

@@ -2,21 +2,41 @@ using System.Numerics;
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
+using MergeKeep.Engine.Tweening;
 using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Desktop.Sandbox;
 
 /// <summary>
-/// The sandbox's window: opening grows it from a small size and fades it in, closing reverses that and hides it.
-/// When it has finished opening it announces <see cref="ShownSignal"/>.
+/// The sandbox's window, animated with the engine's tweens on unscaled time: opening grows it from a small size
+/// with a slight overshoot and fades it in; closing shrinks and fades it, then hides it. When it has finished opening
+/// it announces <see cref="ShownSignal"/>.
 /// </summary>
 internal sealed class SandboxWindow : Behaviour
 {
     public const string ShownSignal = "window-shown";
     public const float OpenSeconds = 0.35f;
+    public const float CloseSeconds = 0.2f;
+    private const float ClosedScale = 0.6f;
 
-    private float _progress;
-    private float _direction;
+    private readonly Action _shown;
+    private readonly Action _hidden;
+    private readonly Func<float> _getAlpha;
+    private readonly Action<float> _setAlpha;
+
+    public SandboxWindow()
+    {
+        _shown = () => Engine.Module<HostSignals>().Raise(ShownSignal);
+        _hidden = () => Root?.SetActive(false);
+        _getAlpha = () => Group?.Alpha ?? 1f;
+        _setAlpha = alpha =>
+        {
+            if (Group is not null)
+            {
+                Group.Alpha = alpha;
+            }
+        };
+    }
 
     /// <summary>The object shown and hidden: the window with its overlay.</summary>
     public SceneObject? Root { get; set; }
@@ -26,7 +46,7 @@ internal sealed class SandboxWindow : Behaviour
 
     public CanvasGroup? Group { get; set; }
 
-    public bool IsOpen => _direction > 0f || (_direction == 0f && _progress >= 1f);
+    public bool IsOpen { get; private set; }
 
     public void Toggle()
     {
@@ -42,51 +62,33 @@ internal sealed class SandboxWindow : Behaviour
 
     public void Open()
     {
-        Root?.SetActive(true);
-        _direction = 1f;
-        Log.Info("Window opening");
-    }
-
-    public void Close() => _direction = -1f;
-
-    protected override void OnUpdate()
-    {
-        if (_direction == 0f)
+        if (Panel is null)
         {
             return;
         }
 
-        _progress = Math.Clamp(_progress + _direction * Time.UnscaledDeltaTime / OpenSeconds, 0f, 1f);
-        Apply(_progress);
-        if (_direction > 0f && _progress >= 1f)
-        {
-            _direction = 0f;
-            Engine.Module<HostSignals>().Raise(ShownSignal);
-        }
-        else if (_direction < 0f && _progress <= 0f)
-        {
-            _direction = 0f;
-            Root?.SetActive(false);
-        }
+        IsOpen = true;
+        Log.Info("Window opening");
+        var tweens = Engine.Tweens();
+        tweens.KillTweensOf(this);
+        Root?.SetActive(true);
+        Panel.LocalScale = new Vector3(ClosedScale, ClosedScale, 1f);
+        _setAlpha(0f);
+        Panel.ScaleTo(1f, OpenSeconds).Eased(Ease.OutBack).UsingUnscaledTime().WithTarget(this).WhenCompleted(_shown);
+        tweens.Value(_getAlpha, _setAlpha, 1f, OpenSeconds * 0.7f).UsingUnscaledTime().WithTarget(this);
     }
 
-    private void Apply(float progress)
+    public void Close()
     {
-        if (Panel is not null)
+        if (Panel is null)
         {
-            Panel.LocalScale = new Vector3(0.6f + 0.4f * EaseOutBack(progress), 0.6f + 0.4f * EaseOutBack(progress), 1f);
+            return;
         }
 
-        if (Group is not null)
-        {
-            Group.Alpha = progress;
-        }
-    }
-
-    private static float EaseOutBack(float t)
-    {
-        const float overshoot = 1.70158f;
-        var u = t - 1f;
-        return 1f + (overshoot + 1f) * u * u * u + overshoot * u * u;
+        IsOpen = false;
+        var tweens = Engine.Tweens();
+        tweens.KillTweensOf(this);
+        Panel.ScaleTo(ClosedScale, CloseSeconds).Eased(Ease.InBack).UsingUnscaledTime().WithTarget(this).WhenCompleted(_hidden);
+        tweens.Value(_getAlpha, _setAlpha, 0f, CloseSeconds).UsingUnscaledTime().WithTarget(this);
     }
 }

@@ -13,15 +13,6 @@ internal abstract class TweenNode
     /// <summary>Playheads this close to the end count as finished, so that summed frame times reach it.</summary>
     internal const double EndTolerance = 1e-5;
 
-    private TweenHooks? _hooks;
-
-    internal int Version { get; private set; }
-
-    internal TweenRunner Runner { get; private set; } = null!;
-
-    /// <summary>The sequence that drives this tween, or null for a tween the runner advances itself.</summary>
-    internal SequenceNode? Parent { get; set; }
-
     internal float Delay;
     internal float Duration;
     internal int Loops = 1;
@@ -30,13 +21,30 @@ internal abstract class TweenNode
     internal bool Unscaled;
     internal bool IsRelative;
     internal bool AutoKill = true;
+    internal bool HasStarted;
+    internal bool IsPaused;
+    internal bool IsComplete;
+    internal bool IsKilled;
+    internal double Position;
+    internal Action? OnUpdated;
 
     /// <summary>The component the tween writes to; the tween ends quietly once it is destroyed.</summary>
     internal Component? Subject;
 
     /// <summary>The transform a transform tween writes to (also its <see cref="Subject"/>).</summary>
     internal Transform Transform = null!;
-    internal Action? OnUpdated;
+
+    /// <summary>Seconds into the current cycle, as last rendered, at full precision.</summary>
+    protected double CycleTime;
+
+    private TweenHooks? _hooks;
+
+    internal int Version { get; private set; }
+
+    internal TweenRunner Runner { get; private set; } = null!;
+
+    /// <summary>The sequence that drives this tween, or null for a tween the runner advances itself.</summary>
+    internal SequenceNode? Parent { get; set; }
 
     internal object? Target
     {
@@ -62,18 +70,7 @@ internal abstract class TweenNode
         set => Hooks.OnKilled = value;
     }
 
-    internal double Position;
-
-    /// <summary>Seconds into the current cycle, as last rendered, at full precision.</summary>
-    protected double CycleTime;
-    internal bool HasStarted;
-    internal bool IsPaused;
-    internal bool IsComplete;
-    internal bool IsKilled;
-
     internal bool IsEndless => Loops < 0;
-
-    private TweenHooks Hooks => _hooks ??= new TweenHooks();
 
     internal double TotalDuration => IsEndless ? double.PositiveInfinity : Delay + (double)Duration * Loops;
 
@@ -302,6 +299,8 @@ internal abstract class TweenNode
     protected virtual void KillChildren()
     {
     }
+
+    private TweenHooks Hooks => _hooks ??= new TweenHooks();
 
     private bool EnsureStarted(bool fireCallbacks)
     {

@@ -56,10 +56,10 @@ internal static class DesktopProcess
     }
 
     /// <summary>
-    /// Runs the executable on a fresh virtual display. When <paramref name="pointer"/> is given, its actions are sent
+    /// Runs the executable on a fresh virtual display. When <paramref name="input"/> is given, its actions are sent
     /// after the sandbox printed that it is ready.
     /// </summary>
-    public static ProcessResult RunUnderXvfb(IReadOnlyList<string> arguments, PointerScript? pointer = null)
+    public static ProcessResult RunUnderXvfb(IReadOnlyList<string> arguments, InputScript? input = null)
     {
         var folder = Directory.CreateTempSubdirectory("mergekeep-xvfb-");
         try
@@ -76,14 +76,14 @@ internal static class DesktopProcess
 
             script.Append($" >{Quote(output)} 2>{Quote(error)} &\n");
             script.Append("app=$!\n");
-            if (pointer is not null)
+            if (input is not null)
             {
                 script.Append("for _ in $(seq 1 400); do\n");
                 script.Append($"  grep -q {Quote(ReadySignal)} {Quote(output)} && break\n");
                 script.Append("  kill -0 $app 2>/dev/null || break\n");
                 script.Append("  sleep 0.05\n");
                 script.Append("done\n");
-                script.Append(pointer);
+                script.Append(input);
             }
 
             script.Append("wait $app\n");

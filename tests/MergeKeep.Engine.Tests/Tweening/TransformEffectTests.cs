@@ -40,6 +40,40 @@ public class TransformEffectTests
         Assert.Equal(new Vector3(2f), transform.LocalScale);
     }
 
+    public static TheoryData<string> Kicks() => new() { "punch position", "punch rotation", "punch scale", "shake position", "shake rotation", "shake scale" };
+
+    [Theory]
+    [MemberData(nameof(Kicks))]
+    public void Every_punch_and_shake_moves_only_its_own_part_and_returns_it_to_rest(string kind)
+    {
+        using var world = new TweenWorld();
+        var transform = world.Spawn(position: new Vector3(1, 2, 3));
+        var restRotation = Rotation.Euler(10, 20, 30);
+        transform.LocalRotation = restRotation;
+        transform.LocalScale = new Vector3(2, 2, 2);
+        var kick = new Vector3(0.5f, 0.5f, 0.5f);
+        _ = kind switch
+        {
+            "punch position" => transform.PunchPosition(kick, 1f),
+            "punch rotation" => transform.PunchRotation(kick * 40f, 1f),
+            "punch scale" => transform.PunchScale(kick, 1f),
+            "shake position" => transform.ShakePosition(1f, kick),
+            "shake rotation" => transform.ShakeRotation(1f, kick * 40f),
+            _ => transform.ShakeScale(1f, kick),
+        };
+        var part = kind.Split(' ')[1];
+
+        world.Run(0.125f);
+        Assert.Equal(part == "position", transform.Position != new Vector3(1, 2, 3));
+        Assert.Equal(part == "rotation", Rotation.Angle(transform.LocalRotation, restRotation) > 0.1f);
+        Assert.Equal(part == "scale", transform.LocalScale != new Vector3(2, 2, 2));
+        world.Run(0.875f);
+
+        Assert.Equal(new Vector3(1, 2, 3), transform.Position);
+        Assert.True(Rotation.Angle(transform.LocalRotation, restRotation) < 0.01f);
+        Assert.Equal(new Vector3(2, 2, 2), transform.LocalScale);
+    }
+
     [Fact]
     public void A_shake_stays_within_its_strength_per_axis_and_ends_at_rest()
     {
@@ -220,6 +254,18 @@ public class TransformEffectTests
         world.Run(0.5f);
         Assert.True(Rotation.Angle(spinner.LocalRotation, Quaternion.Identity) < 0.01f);
         Assert.Equal(270f, turner.LocalEulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void An_incremental_rotation_adds_the_same_turn_every_cycle()
+    {
+        using var world = new TweenWorld();
+        var turner = world.Spawn();
+        turner.RotateLocalTo(Rotation.Euler(0, 60, 0), 0.25f).Looped(3, LoopMode.Incremental);
+        world.Run(0.5f);
+        Assert.Equal(120f, turner.LocalEulerAngles.Y, 2);
+        world.Run(0.25f);
+        Assert.Equal(180f, turner.LocalEulerAngles.Y, 2);
     }
 
     [Fact]

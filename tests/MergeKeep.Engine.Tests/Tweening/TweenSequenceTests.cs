@@ -71,6 +71,41 @@ public class TweenSequenceTests
     }
 
     [Fact]
+    public void On_the_way_back_a_yoyo_sequence_passes_its_callbacks_in_reverse_order()
+    {
+        using var world = new TweenWorld();
+        var events = new List<string>();
+        world.Tweens.Sequence()
+            .AppendCall(() => events.Add("start"))
+            .AppendWait(0.5f)
+            .InsertCall(0.25f, () => events.Add("middle"))
+            .AppendCall(() => events.Add("turn"))
+            .Looped(2, LoopMode.Yoyo);
+
+        world.Run(1f);
+
+        Assert.Equal(["start", "middle", "turn", "middle", "start"], events);
+    }
+
+    [Fact]
+    public void A_step_keeps_its_own_delay_inside_the_sequence()
+    {
+        using var world = new TweenWorld();
+        var box = world.Spawn();
+        var sequence = world.Tweens.Sequence()
+            .Append(box.MoveTo(new Vector3(1, 0, 0), 0.5f).Eased(Ease.Linear).Delayed(0.25f))
+            .AppendCall(() => box.LocalScale = new Vector3(2f));
+
+        Assert.Equal(0.75f, sequence.Duration);
+        world.Run(0.25f);
+        Assert.Equal(Vector3.Zero, box.Position);
+        world.Run(0.25f);
+        Assert.Equal(0.5f, box.Position.X, 4);
+        world.Run(0.25f);
+        Assert.Equal(new Vector3(2f), box.LocalScale);
+    }
+
+    [Fact]
     public void A_restarting_sequence_replays_its_steps_each_cycle()
     {
         using var world = new TweenWorld();

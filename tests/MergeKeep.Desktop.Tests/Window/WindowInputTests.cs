@@ -7,9 +7,9 @@ using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Desktop.Tests.Window;
 
-/// <summary>Real mouse input sent to the window on a virtual display reaches the engine and changes what is drawn.</summary>
+/// <summary>Real mouse and key input sent to the window on a virtual display reaches the engine and changes what is drawn.</summary>
 [Collection(VirtualDisplayCollection.Name)]
-public sealed class PointerInputTests
+public sealed class WindowInputTests
 {
     [Fact]
     public void Clicking_the_button_opens_the_window_which_the_next_screenshot_shows_over_a_darkened_scene()
@@ -28,7 +28,7 @@ public sealed class PointerInputTests
             var shot = Path.Combine(folder.FullName, "window.png");
             var result = DesktopProcess.RunUnderXvfb(
                 ["--until", SandboxWindow.ShownSignal, "--seconds", "20", "--screenshot", shot],
-                new PointerScript().Click(clickX, clickY));
+                new InputScript().Click(clickX, clickY));
 
             Assert.True(result.ExitCode == 0, result.ToString());
             Assert.Contains($"Signal: {SandboxWindow.ShownSignal}", result.Output);
@@ -60,7 +60,7 @@ public sealed class PointerInputTests
             var shot = Path.Combine(folder.FullName, "drag.png");
             var result = DesktopProcess.RunUnderXvfb(
                 ["--until", DraggableCube.PlacedSignal, "--seconds", "20", "--screenshot", shot],
-                new PointerScript().Drag(fromX, fromY, toX, toY));
+                new InputScript().Drag(fromX, fromY, toX, toY));
 
             Assert.True(result.ExitCode == 0, result.ToString());
             Assert.Contains("Cube placed on slot 1", result.Output);
@@ -76,6 +76,17 @@ public sealed class PointerInputTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void Keys_reach_the_engine_and_escape_does_not_close_the_window()
+    {
+        var result = DesktopProcess.RunUnderXvfb(["--until", SandboxDirector.EscapeSignal, "--seconds", "20"],
+            new InputScript().PressKey("Escape"));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"Signal: {SandboxDirector.EscapeSignal}", result.Output);
+        Assert.DoesNotContain("The window was closed.", result.Output);
     }
 
     private static void AssertPixel(PngImage image, int x, int y, Raylib_cs.Color expected, string what)

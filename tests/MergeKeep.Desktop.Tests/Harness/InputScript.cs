@@ -4,15 +4,15 @@ using System.Text;
 namespace MergeKeep.Desktop.Tests.Harness;
 
 /// <summary>
-/// Mouse actions sent to the virtual display with xdotool once the sandbox is ready. Presses are held for a moment:
-/// a press and release that arrive within one frame are lost to the window.
+/// Mouse and key actions sent to the virtual display with xdotool once the sandbox is ready. Presses are held for a
+/// moment: a press and release that arrive within one frame are lost to the window.
 /// </summary>
-internal sealed class PointerScript
+internal sealed class InputScript
 {
     private readonly StringBuilder _lines = new();
 
     /// <summary>Moves to a window pixel (origin top-left), presses, holds and releases the left button.</summary>
-    public PointerScript Click(int x, int y)
+    public InputScript Click(int x, int y)
     {
         Line($"xdotool mousemove {x} {y}");
         Line("sleep 0.1");
@@ -23,7 +23,7 @@ internal sealed class PointerScript
     }
 
     /// <summary>Presses at one pixel, moves in steps to another while holding, and releases there.</summary>
-    public PointerScript Drag(int fromX, int fromY, int toX, int toY, int steps = 12)
+    public InputScript Drag(int fromX, int fromY, int toX, int toY, int steps = 12)
     {
         Line($"xdotool mousemove {fromX} {fromY}");
         Line("sleep 0.1");
@@ -38,6 +38,17 @@ internal sealed class PointerScript
 
         Line("sleep 0.1");
         Line("xdotool mouseup 1");
+        return this;
+    }
+
+    /// <summary>Presses and releases a key (an xdotool key name) with the pointer over the window, which gives it the keys.</summary>
+    public InputScript PressKey(string key, int pointerX = 640, int pointerY = 600)
+    {
+        Line($"xdotool mousemove {pointerX} {pointerY}");
+        Line("sleep 0.1");
+        Line($"xdotool keydown {key}");
+        Line("sleep 0.1");
+        Line($"xdotool keyup {key}");
         return this;
     }
 
