@@ -2,10 +2,14 @@ using System.Globalization;
 
 namespace MergeKeep.Engine.Diagnostics;
 
-/// <summary>Appends every message, with its UTC time, to a text file; a failing disk never stops the game.</summary>
+/// <summary>
+/// Appends every message, with its UTC time, to a text file; a failing disk never stops the game. Messages may come
+/// from any thread, so writes are serialised, and a message that arrives after disposal is dropped.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter? _writer;
+    private readonly object _lock = new();
+    private StreamWriter? _writer;
 
     public FileLogSink(string path)
     {
@@ -25,20 +29,26 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogEntry entry)
     {
-        if (_writer is null)
+        var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.UtcNow:O} {entry}");
+        lock (_lock)
         {
-            return;
-        }
-
-        try
-        {
-            _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.UtcNow:O} {entry}"));
-        }
-        catch (IOException)
-        {
-            // A full disk loses log lines, not the game.
+            try
+            {
+                _writer?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk loses log lines, not the game.
+            }
         }
     }
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
+    }
 }
