@@ -59,6 +59,42 @@ public sealed class WindowOptionsTests
         }
     }
 
+    [Fact]
+    public void Without_a_usable_font_file_the_text_falls_back_to_the_built_in_font_and_says_so()
+    {
+        var folder = Directory.CreateTempSubdirectory("mergekeep-font-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "builtin-font.png");
+            var result = DesktopProcess.RunUnderXvfb(["--frames", "5", "--screenshot", shot], environment: new Dictionary<string, string?>
+            {
+                [FontSet.FontVariable] = Path.Combine(folder.FullName, "missing.ttf"),
+            });
+
+            Assert.True(result.ExitCode == 0, result.ToString());
+            Assert.Contains("missing.ttf' does not exist", result.Error);
+            Assert.Contains("text uses the built-in font", result.Error);
+
+            // The title's caption is still drawn: white glyph pixels inside the panel's title line.
+            var image = PngImage.Load(shot);
+            var white = 0;
+            for (var y = 30; y < 60; y++)
+            {
+                for (var x = 30; x < 200; x++)
+                {
+                    var (r, g, b, _) = image[x, y];
+                    white += r > 220 && g > 220 && b > 220 ? 1 : 0;
+                }
+            }
+
+            Assert.True(white > 40, $"Only {white} white pixels where the panel's title should be.");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static void AssertNear(PngImage image, int x, int y, Vector3 expected)
     {
         var (r, g, b, _) = image[x, y];
