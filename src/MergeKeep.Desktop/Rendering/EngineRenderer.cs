@@ -26,6 +26,9 @@ internal sealed class EngineRenderer : IDisposable
     /// <summary>Measures UI text with the font the UI is drawn in; the host gives it to the engine's UI.</summary>
     public ITextMeasurer TextMeasurer { get; }
 
+    /// <summary>Draw calls the opaque meshes took in the last frame (instanced groups count once).</summary>
+    public int LastMeshDrawCalls => _world.LastMeshDrawCalls;
+
     public void Draw(GameEngine engine)
     {
         var camera = Camera.GetMain(engine);
