@@ -12,7 +12,7 @@ internal sealed class EngineRenderer : IDisposable
     private static readonly Color NoCameraBackground = new(24, 26, 32, 255);
 
     private readonly LitShader _lit = LitShader.CreateDaylight();
-    private readonly FontSet _fonts = FontSet.Load();
+    private readonly FontSet _fonts = FontSet.LoadForThisMachine();
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
 
