@@ -1,4 +1,5 @@
 using MergeKeep.Desktop.Rendering.Interface;
+using MergeKeep.Engine.Animation;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.UI;
@@ -38,7 +39,7 @@ internal sealed class EngineRenderer : IDisposable
         if (camera is not null && engine.FindModule<RenderWorld>() is { } world)
         {
             CameraMapping.BeginMode3D(camera, width, height);
-            _world.Draw(world, camera, height);
+            _world.Draw(world, camera, height, engine.FindModule<AnimationModule>() is { Count: > 0 });
             Raylib.EndMode3D();
         }
 
