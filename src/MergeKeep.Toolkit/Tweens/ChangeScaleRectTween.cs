@@ -10,7 +10,10 @@ public class ChangeScaleRectTween : TweenBase
 {
     public Vector3 StartScale;
 
-    /// <summary>Take the rectangle's scale on creation as the finish value.</summary>
+    /// <summary>
+    /// Kept for authored content; unlike the other members' current-as-finish flags it is not read: the finish scale
+    /// is always the authored one.
+    /// </summary>
     public bool SetCurrentScaleAsFinishValue;
 
     public Vector3 FinishScale;
@@ -28,16 +31,6 @@ public class ChangeScaleRectTween : TweenBase
         }
 
         base.OnCreate();
-    }
-
-    protected override void CheckValueOverrideOnAwake()
-    {
-        if (SetCurrentScaleAsFinishValue && TransformToChange != null)
-        {
-            FinishScale = TransformToChange.LocalScale;
-        }
-
-        base.CheckValueOverrideOnAwake();
     }
 
     protected override void ApplyCurrentValueAsStartValue()
