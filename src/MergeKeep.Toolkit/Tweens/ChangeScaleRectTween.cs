@@ -23,14 +23,14 @@ public class ChangeScaleRectTween : TweenBase
 
     private Vector3 _scaleToExecute;
 
-    protected override void OnCreate()
+    protected override bool FindTarget()
     {
         if (TransformToChange == null)
         {
             TransformToChange = Transform as RectTransform;
         }
 
-        base.OnCreate();
+        return true;
     }
 
     protected override void ApplyCurrentValueAsStartValue()

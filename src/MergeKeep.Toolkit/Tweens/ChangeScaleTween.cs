@@ -22,14 +22,14 @@ public class ChangeScaleTween : TweenBase
 
     private Vector3 _scaleToExecute;
 
-    protected override void OnCreate()
+    protected override bool FindTarget()
     {
         if (TransformToChange == null)
         {
             TransformToChange = Transform;
         }
 
-        base.OnCreate();
+        return true;
     }
 
     protected override void ApplyCurrentValueAsStartValue()
