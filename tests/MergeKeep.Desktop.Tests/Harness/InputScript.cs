@@ -52,6 +52,14 @@ internal sealed class InputScript
         return this;
     }
 
+    /// <summary>Resizes the program's window, as a user dragging its border would.</summary>
+    public InputScript ResizeWindow(int width, int height)
+    {
+        Line($"xdotool search --sync --name MergeKeep windowsize %@ {width} {height}");
+        Line("sleep 0.3");
+        return this;
+    }
+
     public override string ToString() => _lines.ToString();
 
     private void Line(string line) => _lines.Append(line).Append('\n');
