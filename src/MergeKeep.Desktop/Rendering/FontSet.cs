@@ -94,6 +94,7 @@ internal sealed class FontSet : IDisposable
 
             if (loaded == fonts.Length)
             {
+                Log.Info($"Text font: {path}");
                 return new FontSet(fonts, path);
             }
 

@@ -21,7 +21,7 @@ public sealed class WindowInputTests
         probe.Engine.RunFrames(1);
         var panel = (RectTransform)probe.Find(SandboxInterface.WindowPanelName).Transform;
         var (panelX, panelY) = probe.Pixel(panel, new Vector2(0.03f, 0.5f));
-        var list = (RectTransform)probe.Find("List").Transform;
+        var list = (RectTransform)probe.Find(SandboxInterface.ListName).Transform;
         var (belowListX, belowListY) = probe.Pixel(list, new Vector2(0.3f, 0f));
 
         var folder = Directory.CreateTempSubdirectory("mergekeep-click-");
@@ -81,6 +81,22 @@ public sealed class WindowInputTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_mouse_wheel_over_the_window_scrolls_its_list()
+    {
+        using var probe = new SandboxProbe();
+        var (clickX, clickY) = probe.Pixel((RectTransform)probe.Find(SandboxInterface.OpenButtonName).Transform, new Vector2(0.5f, 0.5f));
+        probe.Find("Window Root").SetActive(true);
+        probe.Engine.RunFrames(1);
+        var (listX, listY) = probe.Pixel((RectTransform)probe.Find(SandboxInterface.ListName).Transform, new Vector2(0.5f, 0.5f));
+
+        var result = DesktopProcess.RunUnderXvfb(["--until", SandboxInterface.ScrolledSignal, "--seconds", "20"],
+            new InputScript().Click(clickX, clickY).Wait(0.6).WheelDown(listX, listY, 3));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"Signal: {SandboxInterface.ScrolledSignal}", result.Output);
     }
 
     [Fact]
