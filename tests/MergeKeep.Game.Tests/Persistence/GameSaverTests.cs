@@ -125,6 +125,8 @@ public sealed class GameSaverTests : IDisposable
     [InlineData("garbage", 0)]
     [InlineData("{\"LevelData\":{\"LevelIndex\":4", 0)]
     [InlineData("{\"LevelData\":{\"LevelIndex\":4}}", 0x51F0)]
+    // Read back with this build's key, the text turns into lone surrogates.
+    [InlineData("{\"LevelData\":{\"LevelIndex\":4}}", 0xD800)]
     public void An_unreadable_file_is_kept_aside_and_replaced_by_a_fresh_save(string contents, int otherKey)
     {
         if (otherKey == 0)
