@@ -121,6 +121,23 @@ public sealed class GameSaverTests : IDisposable
         Assert.Contains("\"Upgrades\":[{\"Id\":\"\",\"levels\":[{\"Type\":1,", _folder.ReadSaveText(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Records_and_lists_missing_in_memory_are_written_with_their_defaults()
+    {
+        var save = GameSaver.Save;
+        save.Resources = null!;
+        save.Tutorial = null!;
+        save.Settings = null!;
+        save.LevelData = null!;
+        save.CurrencyData = null!;
+        save.Upgrades = null!;
+        save.BoughtAreas = null!;
+
+        GameSaver.SaveChanged();
+
+        Assert.Equal(FreshSaveText, _folder.ReadSaveText());
+    }
+
     [Theory]
     [InlineData("garbage", 0)]
     [InlineData("{\"LevelData\":{\"LevelIndex\":4", 0)]
