@@ -59,9 +59,23 @@ public sealed class Scenebinder : Behaviour
             return;
         }
 
-        var tied = byGO.GetComponentInParent<PoolInformation>()?.Scenebind;
-        var scene = tied ?? byGO.Scene ?? throw new InvalidOperationException($"'{byGO.Name}' is in no scene to bind to.");
+        var scene = TiedSceneAbove(byGO) ?? byGO.Scene ??
+                    throw new InvalidOperationException($"'{byGO.Name}' is in no scene to bind to.");
         Bind(bound, scene);
+    }
+
+    // The nearest pooled object at or above the given one that a binder has tied to a scene; untied ones are passed by.
+    private static Scene? TiedSceneAbove(SceneObject byGO)
+    {
+        for (var current = byGO.Transform; current is not null; current = current.Parent)
+        {
+            if (current.SceneObject.GetComponent<PoolInformation>()?.Scenebind is { } tied)
+            {
+                return tied;
+            }
+        }
+
+        return null;
     }
 
     public void BindPoolInfo(SceneObject go)

@@ -71,6 +71,21 @@ public sealed class ScenebinderTests
     }
 
     [Fact]
+    public void An_untied_pooled_object_in_between_does_not_hide_the_scene_of_a_tied_one_above_it()
+    {
+        var level = _world.Engine.Scenes.ActiveScene;
+        var carrier = _world.Pool.Spawn(_world.Kind, true);
+        Scenebinder.Bind(carrier, level);
+        var untied = _world.Pool.Spawn(_world.Kind, true);
+        untied.Transform.SetParent(carrier.Transform);
+        var passenger = _world.Pool.Spawn(_world.Kind, true);
+
+        Scenebinder.Bind(passenger, untied);
+
+        Assert.Same(level, passenger.GetComponent<PoolInformation>()!.Scenebind);
+    }
+
+    [Fact]
     public void A_second_binder_in_a_scene_with_a_live_one_is_an_error()
     {
         var level = _world.Engine.Scenes.ActiveScene;
