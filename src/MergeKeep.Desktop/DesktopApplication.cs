@@ -3,6 +3,7 @@ using MergeKeep.Desktop.CommandLine;
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Desktop.Sandbox;
 using MergeKeep.Engine.Diagnostics;
+using MergeKeep.Engine.Storage;
 
 namespace MergeKeep.Desktop;
 
@@ -11,8 +12,11 @@ internal static class DesktopApplication
 {
     public static int Run(LaunchOptions options)
     {
-        var sink = new ConsoleLogSink();
-        Log.AddSink(sink);
+        var console = new ConsoleLogSink();
+        using var file = LogFile.Open(options.DataDirectory);
+        Log.AddSink(console);
+        Log.AddSink(file);
+        Log.Info($"MergeKeep starts ({options.Mode}); data folder {new ApplicationEnvironment(options.DataDirectory).PersistentDataPath}");
         try
         {
             return options.Mode switch
@@ -25,7 +29,8 @@ internal static class DesktopApplication
         }
         finally
         {
-            Log.RemoveSink(sink);
+            Log.RemoveSink(file);
+            Log.RemoveSink(console);
         }
     }
 }

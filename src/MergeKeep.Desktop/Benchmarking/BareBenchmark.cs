@@ -26,7 +26,7 @@ internal static class BareBenchmark
         try
         {
             using var lit = LitShader.CreateDaylight();
-            using var fonts = FontSet.Load();
+            using var fonts = FontSet.LoadForThisMachine();
             using var meshes = new MeshCache();
             var frames = options.Frames ?? WindowHost.BenchFrames;
             var statistics = new FrameStatistics(frames);

@@ -89,7 +89,7 @@ internal static class WindowHost
 
         if (statistics is not null)
         {
-            Console.Out.WriteLine(statistics.Summary("Bench (engine)"));
+            Console.Out.WriteLine(statistics.Summary("Bench (engine)") + $", {renderer.LastMeshDrawCalls} mesh draw calls a frame");
         }
 
         if (exitCode == ExitCodes.Success && limits.MissedSignal(signals))

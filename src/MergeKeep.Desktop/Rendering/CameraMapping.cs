@@ -1,4 +1,3 @@
-using System.Numerics;
 using MergeKeep.Engine.Rendering;
 using Raylib_cs;
 
@@ -7,8 +6,8 @@ namespace MergeKeep.Desktop.Rendering;
 /// <summary>
 /// The window library's camera for an engine camera: same position, looking along the camera's forward with its
 /// up, the same vertical field of view and a perspective projection, so that a point the engine projects lands on
-/// the pixel where it is drawn. The engine's screen y grows upward and the window's downward; the flip happens
-/// here and in input mapping, nowhere else.
+/// the pixel where it is drawn. (The engine's screen y grows upward and the window's downward: the projection
+/// itself needs no flip; pointer input flips it once, in the window's input reader.)
 /// </summary>
 internal static class CameraMapping
 {
@@ -45,7 +44,4 @@ internal static class CameraMapping
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(view.Position, view.Target, view.Up));
         Rlgl.EnableDepthTest();
     }
-
-    /// <summary>Converts a point between engine screen space (y up) and window pixels (y down).</summary>
-    public static Vector2 FlipY(Vector2 point, int screenHeight) => new(point.X, screenHeight - point.Y);
 }

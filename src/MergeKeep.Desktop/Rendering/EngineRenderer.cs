@@ -1,4 +1,5 @@
 using MergeKeep.Desktop.Rendering.Interface;
+using MergeKeep.Engine.Animation;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.UI;
@@ -12,7 +13,7 @@ internal sealed class EngineRenderer : IDisposable
     private static readonly Color NoCameraBackground = new(24, 26, 32, 255);
 
     private readonly LitShader _lit = LitShader.CreateDaylight();
-    private readonly FontSet _fonts = FontSet.Load();
+    private readonly FontSet _fonts = FontSet.LoadForThisMachine();
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
 
@@ -26,6 +27,9 @@ internal sealed class EngineRenderer : IDisposable
     /// <summary>Measures UI text with the font the UI is drawn in; the host gives it to the engine's UI.</summary>
     public ITextMeasurer TextMeasurer { get; }
 
+    /// <summary>Draw calls the opaque meshes took in the last frame (instanced groups count once).</summary>
+    public int LastMeshDrawCalls => _world.LastMeshDrawCalls;
+
     public void Draw(GameEngine engine)
     {
         var camera = Camera.GetMain(engine);
@@ -35,7 +39,7 @@ internal sealed class EngineRenderer : IDisposable
         if (camera is not null && engine.FindModule<RenderWorld>() is { } world)
         {
             CameraMapping.BeginMode3D(camera, width, height);
-            _world.Draw(world, camera, height);
+            _world.Draw(world, camera, height, engine.FindModule<AnimationModule>() is { Count: > 0 });
             Raylib.EndMode3D();
         }
 

@@ -10,6 +10,9 @@ namespace MergeKeep.Desktop.Rendering;
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
+    /// <summary>An environment variable naming the one TTF file to use instead of looking for the system's.</summary>
+    public const string FontVariable = "MERGEKEEP_FONT";
+
     /// <summary>Sizes the font is rasterised at; text takes the nearest size at or above its own.</summary>
     private static readonly int[] LoadedSizes = [18, 28, 44, 72];
 
@@ -52,14 +55,26 @@ internal sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Loads the first usable font of <paramref name="candidates"/> (the system's usual places by default).</summary>
-    public static FontSet Load(IReadOnlyList<string>? candidates = null)
+    /// <summary>The font named by <see cref="FontVariable"/>, or else the first usable one in the system's usual places.</summary>
+    public static FontSet LoadForThisMachine()
+    {
+        var chosen = Environment.GetEnvironmentVariable(FontVariable);
+        return string.IsNullOrWhiteSpace(chosen) ? Load(CandidatePaths, quietWhenMissing: true) : Load([chosen], quietWhenMissing: false);
+    }
+
+    /// <summary>Loads the first usable font of <paramref name="candidates"/>, or the built-in font when none is.</summary>
+    public static FontSet Load(IReadOnlyList<string> candidates, bool quietWhenMissing)
     {
         var codepoints = Codepoints();
-        foreach (var path in candidates ?? CandidatePaths)
+        foreach (var path in candidates)
         {
             if (!File.Exists(path))
             {
+                if (!quietWhenMissing)
+                {
+                    Log.Warning($"The font file '{path}' does not exist.");
+                }
+
                 continue;
             }
 
@@ -79,6 +94,7 @@ internal sealed class FontSet : IDisposable
 
             if (loaded == fonts.Length)
             {
+                Log.Info($"Text font: {path}");
                 return new FontSet(fonts, path);
             }
 

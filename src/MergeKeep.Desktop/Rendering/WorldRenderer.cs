@@ -18,6 +18,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly MeshBatcher _batcher = new();
     private readonly SoftTextures _textures = new();
     private readonly List<BlendedDraw> _blended = new(128);
+    private bool _animated;
 
     public WorldRenderer(LitShader lit, FontSet fonts)
     {
@@ -29,8 +30,10 @@ internal sealed class WorldRenderer : IDisposable
     public int LastMeshDrawCalls => _batcher.LastDrawCalls;
 
     /// <summary>Draws the world; call between the 3D begin and end of the camera.</summary>
-    public void Draw(RenderWorld world, Camera camera, int screenHeight)
+    /// <param name="animated">Whether any animator runs, so that drawn matrices must include animation poses.</param>
+    public void Draw(RenderWorld world, Camera camera, int screenHeight, bool animated)
     {
+        _animated = animated;
         var axes = CameraAxes.Of(camera);
         foreach (var renderer in world.MeshRenderers)
         {
@@ -46,7 +49,7 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            _batcher.Add(mesh, material, renderer.Transform.LocalToWorldMatrix);
+            _batcher.Add(mesh, material, PosedMatrix.LocalToWorld(renderer.Transform, animated));
         }
 
         _batcher.Draw(_lit, _meshes);
@@ -149,7 +152,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var material = renderer.SharedMaterial!;
         var emission = material.EmissionColor;
-        _lit.Draw(_meshes.Get(renderer.Mesh!), Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix),
+        _lit.Draw(_meshes.Get(renderer.Mesh!), Matrix4x4.Transpose(PosedMatrix.LocalToWorld(renderer.Transform, _animated)),
             material.Color.ToDrawColor(), new Vector3(emission.R, emission.G, emission.B), material.Lit);
     }
 

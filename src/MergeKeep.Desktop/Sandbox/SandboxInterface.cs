@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using MergeKeep.Desktop.Hosting;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Scenes;
@@ -16,6 +17,10 @@ internal static class SandboxInterface
 {
     public const string OpenButtonName = "Open Window Button";
     public const string WindowPanelName = "Window Panel";
+    public const string ListName = "List";
+
+    /// <summary>Announced when the window's list has been scrolled down from its top.</summary>
+    public const string ScrolledSignal = "list-scrolled";
 
     public static readonly Color PanelColor = new(0.1f, 0.12f, 0.16f, 0.85f);
     public static readonly Color WindowColor = new(0.16f, 0.36f, 0.62f);
@@ -114,7 +119,7 @@ internal static class SandboxInterface
     /// <summary>A scroll view of twenty rows, clipped to its viewport.</summary>
     private static void BuildList(RectTransform panel)
     {
-        var viewport = UiBuilder.Rect(panel, "List", new Vector2(0.5f, 0.5f), new Vector2(-10f, 4f), new Vector2(440f, 200f));
+        var viewport = UiBuilder.Rect(panel, ListName, new Vector2(0.5f, 0.5f), new Vector2(-10f, 4f), new Vector2(440f, 200f));
         UiBuilder.Image(viewport, Sprite.Solid(), new Color(0.08f, 0.2f, 0.36f), raycastTarget: true);
         viewport.SceneObject.AddComponent<RectClip>();
         var view = viewport.SceneObject.AddComponent<ScrollView>();
@@ -122,6 +127,13 @@ internal static class SandboxInterface
         content.SetLayout(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 20 * 36f));
         content.AnchoredPosition = Vector2.Zero;
         view.Content = content;
+        view.ValueChanged += position =>
+        {
+            if (position.Y < 0.99f)
+            {
+                view.Engine.Module<HostSignals>().Raise(ScrolledSignal);
+            }
+        };
         for (var i = 0; i < 20; i++)
         {
             var row = UiBuilder.Rect(content, $"Row {i}", new Vector2(0f, 1f), new Vector2(8f, -4f - i * 36f), new Vector2(424f, 32f));

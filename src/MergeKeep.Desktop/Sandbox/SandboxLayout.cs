@@ -28,6 +28,15 @@ internal static class SandboxLayout
     /// <summary>How near a slot's centre a released cube must be for the slot to take it.</summary>
     public const float SlotCaptureDistance = 1.6f;
 
+    /// <summary>
+    /// A cube whose animation pose lifts it <see cref="HoverHeight"/> above its transform while it turns: the tests
+    /// find it drawn at the lifted place and not at the transform's.
+    /// </summary>
+    public const string HoverCubeName = "Hovering Cube";
+    public static readonly Vector3 HoverCubePosition = new(-1.5f, 0.5f, 0.5f);
+    public const float HoverHeight = 1.6f;
+    public static readonly Color HoverCubeColor = new(0.2f, 0.45f, 0.95f);
+
     /// <summary>The layer of the draggable cube, left out of the walkers' obstacles.</summary>
     public const int DraggableLayer = 8;
 

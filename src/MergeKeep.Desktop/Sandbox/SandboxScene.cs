@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Desktop.Hosting;
+using MergeKeep.Engine.Animation;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Navigation;
@@ -56,6 +57,8 @@ internal sealed class SandboxScene : ISceneSetup
         BuildWalkers(scene);
         BuildFountain(scene);
         BuildRing(scene);
+        BuildSprites(scene);
+        BuildAnimated(scene);
         WorldBuilder.Text(scene, "Title", "Sandbox · Песочница", new Vector3(0f, 3.6f, 6.5f), 0.9f, Color.White);
         var window = SandboxInterface.Build(scene);
         scene.CreateObject("Sandbox Director").AddComponent<SandboxDirector>().Window = window;
@@ -158,6 +161,60 @@ internal sealed class SandboxScene : ISceneSetup
         effect.SimulationSpace = ParticleSpace.World;
         WorldBuilder.Primitive(scene, "Fountain Basin", PrimitiveKind.Cylinder, new Vector3(-8f, 0.1f, 2.5f),
             new Vector3(1.6f, 0.1f, 1.6f), new Color(0.7f, 0.72f, 0.75f));
+    }
+
+    /// <summary>
+    /// Objects drawn with animation poses: the hovering cube, lifted and turning, and a bob in the walkers' stride.
+    /// </summary>
+    private static void BuildAnimated(Scene scene)
+    {
+        var hover = new AnimationStateMachine("Hover");
+        var floating = hover.AddState("Float", 4f, loop: true);
+        floating.Pose.OffsetY = Curve.Constant(SandboxLayout.HoverHeight);
+        floating.Pose.Yaw = Curve.Linear(0f, 0f, 4f, 360f);
+        var cube = WorldBuilder.Primitive(scene, SandboxLayout.HoverCubeName, PrimitiveKind.Cube, SandboxLayout.HoverCubePosition,
+            new Vector3(0.8f), SandboxLayout.HoverCubeColor).SceneObject;
+        cube.AddComponent<StateAnimator>().Machine = hover;
+
+        var stride = new AnimationStateMachine("Stride");
+        var walking = stride.AddState("Walk", 0.5f, loop: true);
+        walking.Pose.OffsetY = new Curve(new CurveKey(0f, 0f), new CurveKey(0.25f, 0.12f), new CurveKey(0.5f, 0f));
+        walking.Pose.Roll = new Curve(new CurveKey(0f, -6f), new CurveKey(0.25f, 6f), new CurveKey(0.5f, -6f));
+        foreach (var root in scene.RootObjects)
+        {
+            if (root.GetComponent<PatrolAgent>() is not null)
+            {
+                root.AddComponent<StateAnimator>().Machine = stride;
+            }
+        }
+    }
+
+    /// <summary>Round markers over the slots that always face the camera, and a flat sign that does not.</summary>
+    private static void BuildSprites(Scene scene)
+    {
+        for (var i = 0; i < SandboxLayout.SlotPositions.Length; i++)
+        {
+            var marker = scene.CreateObject($"Slot Marker {i + 1}");
+            marker.Transform.Position = SandboxLayout.SlotPositions[i] + new Vector3(0f, 2.2f, 0f);
+            var sprite = marker.AddComponent<SpriteRenderer>();
+            sprite.Shape = SpriteShape.Circle;
+            sprite.Billboard = true;
+            sprite.Size = new Vector2(0.45f);
+            sprite.Color = new Color(1f, 0.9f, 0.4f, 0.9f);
+        }
+
+        var sign = scene.CreateObject("Sign");
+        sign.Transform.Position = new Vector3(-8f, 1.6f, 4.2f);
+        sign.Transform.Rotation = Rotation.Euler(0f, 180f, 0f);
+        var board = sign.AddComponent<SpriteRenderer>();
+        board.Size = new Vector2(3f, 0.8f);
+        board.Color = new Color(0.95f, 0.93f, 0.85f);
+        var label = WorldBuilder.Text(scene, "Sign Text", "Fountain · Фонтан", sign.Transform.Position + new Vector3(0f, 0f, -0.05f), 0.3f,
+            new Color(0.2f, 0.22f, 0.3f));
+        label.FaceCamera = false;
+        label.Transform.Rotation = sign.Transform.Rotation;
+        WorldBuilder.Primitive(scene, "Sign Post", PrimitiveKind.Cylinder, new Vector3(-8f, 0.6f, 4.25f), new Vector3(0.12f, 0.6f, 0.12f),
+            new Color(0.45f, 0.32f, 0.2f));
     }
 
     /// <summary>A glowing line that circles the slots.</summary>

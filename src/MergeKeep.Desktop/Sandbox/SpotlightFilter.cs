@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Desktop.Sandbox;
@@ -11,19 +12,20 @@ namespace MergeKeep.Desktop.Sandbox;
 internal sealed class SpotlightFilter : Behaviour, IRaycastFilter
 {
     private readonly List<RectTransform> _holes = new(2);
+    private readonly List<Rect> _holeRects = new(2);
+    private int _measuredFrame = -1;
 
     public void AddHole(RectTransform hole) => _holes.Add(hole);
 
     public bool IsRaycastLocationValid(Vector2 screenPoint)
     {
-        foreach (var hole in _holes)
+        if (_measuredFrame != Time.FrameCount)
         {
-            if (!hole.SceneObject.ActiveInHierarchy)
-            {
-                continue;
-            }
+            MeasureHoles();
+        }
 
-            var rect = hole.ScreenRect;
+        foreach (var rect in _holeRects)
+        {
             var offset = (screenPoint - rect.Center) / (rect.Size * 0.5f);
             if (offset.LengthSquared() <= 1f)
             {
@@ -32,5 +34,24 @@ internal sealed class SpotlightFilter : Behaviour, IRaycastFilter
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The holes' screen rectangles are taken once a frame, after everything moved, since the window asks about
+    /// thousands of points while drawing the overlay.
+    /// </summary>
+    protected override void OnLateUpdate() => MeasureHoles();
+
+    private void MeasureHoles()
+    {
+        _measuredFrame = Time.FrameCount;
+        _holeRects.Clear();
+        foreach (var hole in _holes)
+        {
+            if (hole.SceneObject.ActiveInHierarchy)
+            {
+                _holeRects.Add(hole.ScreenRect);
+            }
+        }
     }
 }

@@ -125,7 +125,8 @@ public sealed class Curve
 
     private static float Wrap(float time, float start, float span, CurveWrap wrap)
     {
-        if (wrap == CurveWrap.Clamp || span <= 0f)
+        // An endless time has no place within a cycle; it holds the end value it runs towards.
+        if (wrap == CurveWrap.Clamp || span <= 0f || float.IsInfinity(time))
         {
             return time;
         }

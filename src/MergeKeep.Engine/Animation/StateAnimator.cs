@@ -185,7 +185,7 @@ public sealed class StateAnimator : Behaviour
         Pose = state.Pose.IsEmpty ? AnimationPose.Identity : state.Pose.Evaluate(ClipTime);
         foreach (var behaviour in _stateBehaviours[state.Index])
         {
-            behaviour.OnStateUpdate(this);
+            Call(behaviour, StateCall.Update);
             if (!IsStillPlaying(state))
             {
                 return;
@@ -409,11 +409,11 @@ public sealed class StateAnimator : Behaviour
         {
             foreach (var behaviour in _stateBehaviours[previous.Index])
             {
-                behaviour.OnStateExit(this);
+                Call(behaviour, StateCall.Exit);
             }
 
             NotifyListeners(previous, entered: false);
-            StateExited?.Invoke(this, previous);
+            Raise(StateExited, previous);
             if (!IsStillPlaying(previous))
             {
                 return;
@@ -427,7 +427,7 @@ public sealed class StateAnimator : Behaviour
         Pose = next.Pose.IsEmpty ? AnimationPose.Identity : next.Pose.Evaluate(0f);
         foreach (var behaviour in _stateBehaviours[next.Index])
         {
-            behaviour.OnStateEnter(this);
+            Call(behaviour, StateCall.Enter);
             if (!IsStillPlaying(next))
             {
                 return;
@@ -437,7 +437,47 @@ public sealed class StateAnimator : Behaviour
         NotifyListeners(next, entered: true);
         if (IsStillPlaying(next))
         {
-            StateEntered?.Invoke(this, next);
+            Raise(StateEntered, next);
+        }
+    }
+
+    // Callbacks are game code running inside the frame: a failure is logged and the animator carries on, as it
+    // does for a failing behaviour hook, instead of breaking the rest of the frame.
+    private void Call(StateBehaviour behaviour, StateCall call)
+    {
+        try
+        {
+            switch (call)
+            {
+                case StateCall.Enter:
+                    behaviour.OnStateEnter(this);
+                    break;
+                case StateCall.Update:
+                    behaviour.OnStateUpdate(this);
+                    break;
+                default:
+                    behaviour.OnStateExit(this);
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+    }
+
+    private void Raise(Action<StateAnimator, AnimationState>? handlers, AnimationState state)
+    {
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try
+            {
+                handler(this, state);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
         }
     }
 
@@ -529,5 +569,12 @@ public sealed class StateAnimator : Behaviour
         }
 
         return result;
+    }
+
+    private enum StateCall
+    {
+        Enter,
+        Update,
+        Exit,
     }
 }

@@ -24,7 +24,14 @@ public static class Log
         CurrentCapture.Value?.Add(entry);
         foreach (var sink in Volatile.Read(ref _sinks))
         {
-            sink.Write(entry);
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (Exception exception) when (exception is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                // A sink that cannot write loses its line; logging never breaks the code that logs.
+            }
         }
     }
 

@@ -102,33 +102,52 @@ public sealed class InputRouter : EngineModule
 
         // Events queued by handlers while routing wait for the next frame.
         (_queue, _routing) = (_routing, _queue);
-        _ui!.UpdateLayout();
-        foreach (var input in _routing)
+        try
         {
-            switch (input.Kind)
+            _ui!.UpdateLayout();
+            for (var i = 0; i < _routing.Count; i++)
             {
-                case InputEventKind.PointerMove:
-                    Move(input.Position);
-                    break;
-                case InputEventKind.PointerDown:
-                    Press(input.Position, input.Button);
-                    break;
-                case InputEventKind.PointerUp:
-                    Release(input.Position, input.Button);
-                    break;
-                case InputEventKind.Scroll:
-                    Scroll(input.Position, input.Scroll);
-                    break;
-                case InputEventKind.KeyDown:
-                    SetKey(input.Key, down: true);
-                    break;
-                case InputEventKind.KeyUp:
-                    SetKey(input.Key, down: false);
-                    break;
+                // Raycast filters and world raycasters are game code: one that fails costs its event, not the frame
+                // or the events after it.
+                try
+                {
+                    Route(_routing[i]);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception);
+                }
             }
         }
+        finally
+        {
+            _routing.Clear();
+        }
+    }
 
-        _routing.Clear();
+    private void Route(in InputEvent input)
+    {
+        switch (input.Kind)
+        {
+            case InputEventKind.PointerMove:
+                Move(input.Position);
+                break;
+            case InputEventKind.PointerDown:
+                Press(input.Position, input.Button);
+                break;
+            case InputEventKind.PointerUp:
+                Release(input.Position, input.Button);
+                break;
+            case InputEventKind.Scroll:
+                Scroll(input.Position, input.Scroll);
+                break;
+            case InputEventKind.KeyDown:
+                SetKey(input.Key, down: true);
+                break;
+            case InputEventKind.KeyUp:
+                SetKey(input.Key, down: false);
+                break;
+        }
     }
 
     private void SetKey(Key key, bool down)

@@ -9,6 +9,20 @@ namespace MergeKeep.Toolkit.Windows;
 /// Creates each window lazily from its <see cref="WindowData"/>, keeps it from then on, and shows and hides it by
 /// activating its object. One switch is pending at a time: a request made while a closing animation runs redirects
 /// that closing's completion to the window of the new request.
+/// <example>
+/// A window built in code that slides in and out on unscaled time:
+/// <code>
+/// var shop = new WindowData("Shop", new Template("Shop window", () =>
+/// {
+///     var root = new SceneObject("Shop", new RectTransform());
+///     root.AddComponent&lt;Window&gt;();
+///     var slide = root.AddComponent(new MoveTween { StartPosition = new Vector3(0, -400, 0), Duration = 0.3f, IgnoreTimeScale = true });
+///     root.AddComponent(new TweenAnimationWindow { Tweens = [slide] });
+///     return root;
+/// }, startsActive: false));
+/// manager.OpenWindow(shop, closeLastWindow: true);
+/// </code>
+/// </example>
 /// </summary>
 public sealed class WindowsManager : IWindowsManager
 {

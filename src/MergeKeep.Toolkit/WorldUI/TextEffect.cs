@@ -20,7 +20,8 @@ public sealed class TextEffect : Behaviour
     private float _angle;
     private Camera? _camera;
 
-    [Inject]
+    // Only a screen-space effect needs the container, so a scene without one may still use world-canvas effects.
+    [Inject(Optional = true)]
     private WorldUIContainer? _container;
 
     /// <summary>The object tilted by <see cref="Spawn"/>.</summary>

@@ -13,6 +13,9 @@ internal static class DesktopProcess
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
+    /// <summary>The data home of every run, so that runs never write into the user's own data folder.</summary>
+    public static readonly string DataHome = Path.Combine(Path.GetTempPath(), "mergekeep-desktop-tests");
+
     /// <summary>The executable next to the tests (copied there with the project reference).</summary>
     public static string Executable
     {
@@ -37,21 +40,7 @@ internal static class DesktopProcess
             start.ArgumentList.Add(argument);
         }
 
-        if (environment is not null)
-        {
-            foreach (var (name, value) in environment)
-            {
-                if (value is null)
-                {
-                    start.Environment.Remove(name);
-                }
-                else
-                {
-                    start.Environment[name] = value;
-                }
-            }
-        }
-
+        Apply(environment, start);
         return Execute(start);
     }
 
@@ -59,7 +48,8 @@ internal static class DesktopProcess
     /// Runs the executable on a fresh virtual display. When <paramref name="input"/> is given, its actions are sent
     /// after the sandbox printed that it is ready.
     /// </summary>
-    public static ProcessResult RunUnderXvfb(IReadOnlyList<string> arguments, InputScript? input = null)
+    public static ProcessResult RunUnderXvfb(IReadOnlyList<string> arguments, InputScript? input = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var folder = Directory.CreateTempSubdirectory("mergekeep-xvfb-");
         try
@@ -97,6 +87,8 @@ internal static class DesktopProcess
                 start.ArgumentList.Add(argument);
             }
 
+            Apply(environment, start);
+
             var result = Execute(start);
             return result with
             {
@@ -110,8 +102,29 @@ internal static class DesktopProcess
         }
     }
 
+    private static void Apply(IReadOnlyDictionary<string, string?>? environment, ProcessStartInfo start)
+    {
+        if (environment is null)
+        {
+            return;
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+    }
+
     private static ProcessResult Execute(ProcessStartInfo start)
     {
+        start.Environment["XDG_DATA_HOME"] = DataHome;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.RedirectStandardInput = true;

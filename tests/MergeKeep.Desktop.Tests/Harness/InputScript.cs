@@ -52,6 +52,35 @@ internal sealed class InputScript
         return this;
     }
 
+    /// <summary>Turns the mouse wheel towards the user (scrolling content up) a number of steps over a pixel.</summary>
+    public InputScript WheelDown(int x, int y, int steps)
+    {
+        Line($"xdotool mousemove {x} {y}");
+        Line("sleep 0.1");
+        for (var i = 0; i < steps; i++)
+        {
+            Line("xdotool click 5");
+            Line("sleep 0.05");
+        }
+
+        return this;
+    }
+
+    /// <summary>Waits, so that an animation started by the actions before can finish.</summary>
+    public InputScript Wait(double seconds)
+    {
+        Line(string.Create(CultureInfo.InvariantCulture, $"sleep {seconds}"));
+        return this;
+    }
+
+    /// <summary>Resizes the program's window, as a user dragging its border would.</summary>
+    public InputScript ResizeWindow(int width, int height)
+    {
+        Line($"xdotool search --sync --name MergeKeep windowsize %@ {width} {height}");
+        Line("sleep 0.3");
+        return this;
+    }
+
     public override string ToString() => _lines.ToString();
 
     private void Line(string line) => _lines.Append(line).Append('\n');

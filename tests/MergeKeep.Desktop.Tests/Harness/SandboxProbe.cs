@@ -12,16 +12,19 @@ namespace MergeKeep.Desktop.Tests.Harness;
 /// </summary>
 internal sealed class SandboxProbe : IDisposable
 {
-    public const int Width = 1280;
-    public const int Height = 720;
-
-    public SandboxProbe()
+    public SandboxProbe(int width = 1280, int height = 720)
     {
+        Width = width;
+        Height = height;
         Engine = new GameEngine(new EngineOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "mergekeep-probe") });
         Engine.Screen.SetSize(Width, Height);
         new SandboxScene().Build(Engine);
         Engine.RunFrames(2);
     }
+
+    public int Width { get; }
+
+    public int Height { get; }
 
     public GameEngine Engine { get; }
 

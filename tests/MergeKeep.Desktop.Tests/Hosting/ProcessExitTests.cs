@@ -32,6 +32,25 @@ public sealed class ProcessExitTests
     }
 
     [Fact]
+    public void The_data_folder_option_decides_where_the_log_is_written()
+    {
+        var folder = Directory.CreateTempSubdirectory("mergekeep-data-");
+        try
+        {
+            var result = DesktopProcess.Run(["--headless", "--frames", "2", "--data-dir", folder.FullName]);
+
+            Assert.True(result.ExitCode == 0, result.ToString());
+            var log = File.ReadAllText(LogFile.PathIn(folder.FullName));
+            Assert.Contains("MergeKeep starts (Headless)", log);
+            Assert.Contains(folder.FullName, log);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Help_lists_every_option()
     {
         var result = DesktopProcess.Run(["--help"]);

@@ -71,6 +71,23 @@ public sealed class SandboxScreenshotTests : IClassFixture<SandboxScreenshotFixt
         }
     }
 
+    [Fact]
+    public void An_animation_pose_moves_where_an_object_is_drawn_but_not_its_transform()
+    {
+        var image = Assert.IsType<PngImage>(_run.Image);
+        using var probe = new SandboxProbe();
+        var transform = probe.Find(SandboxLayout.HoverCubeName).Transform.Position;
+        Assert.Equal(SandboxLayout.HoverCubePosition, transform);
+
+        var (liftedX, liftedY) = probe.Pixel(transform + new Vector3(0f, SandboxLayout.HoverHeight, 0f));
+        var (r, g, b, _) = image[liftedX, liftedY];
+        Assert.True(b > r + 60 && b > g + 30, $"The lifted cube's place shows ({r}, {g}, {b}), not the blue cube.");
+
+        var (restX, restY) = probe.Pixel(transform);
+        (r, g, b, _) = image[restX, restY];
+        Assert.False(b > r + 60 && b > g + 30, $"The cube is drawn at its transform ({r}, {g}, {b}) as well as lifted.");
+    }
+
     private static void AssertColourNear(PngImage image, int x, int y, Vector3 expected)
     {
         var (r, g, b, _) = image[x, y];

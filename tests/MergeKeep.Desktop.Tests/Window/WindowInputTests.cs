@@ -21,6 +21,8 @@ public sealed class WindowInputTests
         probe.Engine.RunFrames(1);
         var panel = (RectTransform)probe.Find(SandboxInterface.WindowPanelName).Transform;
         var (panelX, panelY) = probe.Pixel(panel, new Vector2(0.03f, 0.5f));
+        var list = (RectTransform)probe.Find(SandboxInterface.ListName).Transform;
+        var (belowListX, belowListY) = probe.Pixel(list, new Vector2(0.3f, 0f));
 
         var folder = Directory.CreateTempSubdirectory("mergekeep-click-");
         try
@@ -34,6 +36,9 @@ public sealed class WindowInputTests
             Assert.Contains($"Signal: {SandboxWindow.ShownSignal}", result.Output);
             var image = PngImage.Load(shot);
             AssertPixel(image, panelX, panelY, SandboxInterface.WindowColor.ToDrawColor(), "the window's panel");
+
+            // The list's rows go on below its viewport, but the viewport clips them.
+            AssertPixel(image, belowListX, belowListY + 4, SandboxInterface.WindowColor.ToDrawColor(), "the panel below the clipped list");
 
             // The overlay darkens the scene but its hole leaves the button as it was.
             var (r, g, b, _) = image[640, 700];
@@ -76,6 +81,22 @@ public sealed class WindowInputTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_mouse_wheel_over_the_window_scrolls_its_list()
+    {
+        using var probe = new SandboxProbe();
+        var (clickX, clickY) = probe.Pixel((RectTransform)probe.Find(SandboxInterface.OpenButtonName).Transform, new Vector2(0.5f, 0.5f));
+        probe.Find("Window Root").SetActive(true);
+        probe.Engine.RunFrames(1);
+        var (listX, listY) = probe.Pixel((RectTransform)probe.Find(SandboxInterface.ListName).Transform, new Vector2(0.5f, 0.5f));
+
+        var result = DesktopProcess.RunUnderXvfb(["--until", SandboxInterface.ScrolledSignal, "--seconds", "20"],
+            new InputScript().Click(clickX, clickY).Wait(0.6).WheelDown(listX, listY, 3));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"Signal: {SandboxInterface.ScrolledSignal}", result.Output);
     }
 
     [Fact]

@@ -1,4 +1,8 @@
+using System.Numerics;
+using MergeKeep.Desktop.Rendering;
+using MergeKeep.Desktop.Sandbox;
 using MergeKeep.Desktop.Tests.Harness;
+using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Desktop.Tests.Window;
 
@@ -23,5 +27,77 @@ public sealed class WindowOptionsTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void After_the_window_is_resized_the_world_and_the_interface_are_drawn_for_the_new_size()
+    {
+        using var probe = new SandboxProbe(960, 540);
+        var marker = SandboxLayout.MarkerPosition;
+        var (markerX, markerY) = probe.Pixel(marker with { Z = marker.Z - 0.5f });
+        var button = (RectTransform)probe.Find(SandboxInterface.OpenButtonName).Transform;
+        var (buttonX, buttonY) = probe.Pixel(button, new Vector2(0.03f, 0.5f));
+
+        var folder = Directory.CreateTempSubdirectory("mergekeep-resize-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "resized.png");
+            var result = DesktopProcess.RunUnderXvfb(["--seconds", "3", "--screenshot", shot], new InputScript().ResizeWindow(960, 540));
+
+            Assert.True(result.ExitCode == 0, result.ToString());
+            var image = PngImage.Load(shot);
+            Assert.Equal((960, 540), (image.Width, image.Height));
+            var markerColour = LitShader.Daylit(
+                new Vector3(SandboxLayout.MarkerColor.R, SandboxLayout.MarkerColor.G, SandboxLayout.MarkerColor.B), -Vector3.UnitZ) * 255f;
+            AssertNear(image, markerX, markerY, markerColour);
+            var buttonColour = SandboxInterface.ButtonColor;
+            AssertNear(image, buttonX, buttonY, new Vector3(buttonColour.R, buttonColour.G, buttonColour.B) * 255f);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Without_a_usable_font_file_the_text_falls_back_to_the_built_in_font_and_says_so()
+    {
+        var folder = Directory.CreateTempSubdirectory("mergekeep-font-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "builtin-font.png");
+            var result = DesktopProcess.RunUnderXvfb(["--frames", "5", "--screenshot", shot], environment: new Dictionary<string, string?>
+            {
+                [FontSet.FontVariable] = Path.Combine(folder.FullName, "missing.ttf"),
+            });
+
+            Assert.True(result.ExitCode == 0, result.ToString());
+            Assert.Contains("missing.ttf' does not exist", result.Error);
+            Assert.Contains("text uses the built-in font", result.Error);
+
+            // The title's caption is still drawn: white glyph pixels inside the panel's title line.
+            var image = PngImage.Load(shot);
+            var white = 0;
+            for (var y = 30; y < 60; y++)
+            {
+                for (var x = 30; x < 200; x++)
+                {
+                    var (r, g, b, _) = image[x, y];
+                    white += r > 220 && g > 220 && b > 220 ? 1 : 0;
+                }
+            }
+
+            Assert.True(white > 40, $"Only {white} white pixels where the panel's title should be.");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static void AssertNear(PngImage image, int x, int y, Vector3 expected)
+    {
+        var (r, g, b, _) = image[x, y];
+        Assert.True(Vector3.Distance(new Vector3(r, g, b), expected) <= 8f, $"Pixel ({x}, {y}) is ({r}, {g}, {b}); expected about {expected}.");
     }
 }

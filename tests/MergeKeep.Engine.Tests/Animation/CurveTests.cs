@@ -50,6 +50,8 @@ public class CurveTests
     [InlineData(CurveWrap.PingPong, 1.25f, 7.5f)]
     [InlineData(CurveWrap.PingPong, 2.25f, 2.5f)]
     [InlineData(CurveWrap.Clamp, 5f, 10f)]
+    [InlineData(CurveWrap.Loop, float.PositiveInfinity, 10f)]
+    [InlineData(CurveWrap.PingPong, float.NegativeInfinity, 0f)]
     public void Times_outside_the_keys_wrap_as_asked(CurveWrap wrap, float time, float expected)
     {
         var curve = Curve.Linear(0f, 0f, 1f, 10f);

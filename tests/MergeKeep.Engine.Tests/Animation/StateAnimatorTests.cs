@@ -108,6 +108,35 @@ public class StateAnimatorTests
         Assert.Equal(["enter Idle", "exit Idle", "enter Attack", "exit Attack", "enter Idle"], receiver.Log);
     }
 
+    [Fact]
+    public void Failing_state_callbacks_are_logged_and_neither_the_transition_nor_the_frame_is_cut_short()
+    {
+        using var capture = Log.Capture();
+        var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var machine = EnemyMachine();
+        var obj = engine.CreateObject("enemy");
+        var receiver = obj.AddComponent<Receiver>();
+        var animator = obj.AddComponent<StateAnimator>();
+        animator.Machine = machine;
+        var bystander = engine.CreateObject("bystander").AddComponent<StateAnimator>();
+        bystander.Machine = machine;
+        animator.GetStateBehaviour<AttackEnd>()!.Ended += () => throw new InvalidOperationException("broken attack end");
+        var entries = new List<string>();
+        animator.StateEntered += (_, _) => throw new InvalidOperationException("broken entry handler");
+        animator.StateEntered += (_, state) => entries.Add(state.Name);
+        engine.Step(0.02f);
+        animator.SetTrigger("Attack");
+
+        engine.RunFrames(40, 0.02f);
+
+        Assert.True(animator.IsInState("Idle"));
+        Assert.Equal(["enter Idle", "exit Idle", "enter Attack", "exit Attack", "enter Idle"], receiver.Log);
+        Assert.Equal(["Idle", "Attack", "Idle"], entries);
+        Assert.Equal(0.82f, bystander.NormalizedTime, 3);
+        Assert.Contains(capture.Entries, e => e.Message.Contains("broken attack end"));
+        Assert.Equal(3, capture.Entries.Count(e => e.Message.Contains("broken entry handler")));
+    }
+
     public static TheoryData<bool, float, float, int> EventPasses => new()
     {
         // loop, frame length, total seconds, expected calls of an event at 0.3 s of a 0.6 s clip

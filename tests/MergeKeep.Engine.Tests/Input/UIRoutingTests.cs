@@ -248,6 +248,53 @@ public class UIRoutingTests
         Assert.Equal(1, clicked);
     }
 
+    [Theory]
+    [InlineData("raycast filter")]
+    [InlineData("world raycaster")]
+    public void A_failing_raycast_costs_its_own_event_and_neither_the_frame_nor_the_events_after_it(string failing)
+    {
+        var world = new UIWorld();
+        var canvas = world.AddCanvas("canvas");
+        var clicked = 0;
+        UIWorld.AddButton(canvas, "button", new Vector2(400, 0), new Vector2(100, 100)).Clicked += () => clicked++;
+        var failure = new FailingRaycasts();
+        if (failing == "raycast filter")
+        {
+            UIWorld.AddImage(canvas, "overlay", Vector2.Zero, new Vector2(100, 100)).SceneObject.AddComponent(failure);
+        }
+        else
+        {
+            world.Input.WorldRaycaster = failure;
+        }
+
+        var frameEnds = world.Engine.CreateObject("frame ends").AddComponent<LateUpdateCounter>();
+        using var capture = MergeKeep.Engine.Diagnostics.Log.Capture();
+
+        world.Input.QueuePointerDown(new Vector2(50, 50));
+        world.Input.QueuePointerUp(new Vector2(50, 50));
+        world.Tap(new Vector2(450, 50));
+        world.Engine.Step(1f / 60f);
+
+        Assert.Equal(1, clicked);
+        Assert.Equal(2, frameEnds.Count);
+        // Once only: the failed event is neither routed again nor kept for a later frame.
+        Assert.Single(capture.Errors, e => e.Message.Contains("broken raycast"));
+    }
+
+    private sealed class FailingRaycasts : Behaviour, IRaycastFilter, IWorldRaycaster
+    {
+        public bool IsRaycastLocationValid(Vector2 screenPoint) => throw new InvalidOperationException("broken raycast");
+
+        public bool Raycast(Vector2 screenPoint, out WorldRaycastHit hit) => throw new InvalidOperationException("broken raycast");
+    }
+
+    private sealed class LateUpdateCounter : Behaviour
+    {
+        public int Count { get; private set; }
+
+        protected override void OnLateUpdate() => Count++;
+    }
+
     private sealed class HoleFilter : Behaviour, IRaycastFilter
     {
         public RectTransform? Hole { get; set; }

@@ -15,6 +15,7 @@ internal sealed class UiRenderer
 {
     private readonly List<Graphic> _graphics = new(256);
     private readonly LabelPainter _labels;
+    private readonly HoleOverlayPainter _holes = new();
     private bool _clipping;
     private Rect _clip;
     private int _screenHeight;
@@ -58,7 +59,7 @@ internal sealed class UiRenderer
 
         if (HoleOverlayPainter.FilterOf(image) is { } filter)
         {
-            HoleOverlayPainter.Draw(filter, rect, _screenHeight, color);
+            _holes.Draw(filter, rect, _screenHeight, color);
             return;
         }
 
