@@ -38,6 +38,9 @@ public sealed class Scenebinder : Behaviour
         {
             var holder = new SceneObject(ObjectName);
             scene.Add(holder);
+            // A scene unloads root by root in order; going first, the binder takes back objects that were parented
+            // under the scene's other objects before those are destroyed with their children.
+            holder.Transform.SetAsFirstSibling();
             binder = holder.AddComponent<Scenebinder>();
             binder.Init();
         }
