@@ -11,6 +11,7 @@ namespace MergeKeep.Toolkit.Tweens;
 public abstract class AbstractTween : Behaviour
 {
     private readonly Action _tweenCompleted;
+    private bool _created;
     private bool _ignoreTimeScale;
     private float _duration;
     private float _delay;
@@ -111,7 +112,10 @@ public abstract class AbstractTween : Behaviour
     /// <summary>The running library tween, or the inert handle.</summary>
     public Tween CurrentTween => _currTween;
 
-    protected override void OnCreate()
+    protected sealed override void OnCreate() => EnsureCreated();
+
+    /// <summary>The creation step: puts the target at the start value when asked to.</summary>
+    protected virtual void Prepare()
     {
         if (_overrideValueOnAwake)
         {
@@ -168,7 +172,11 @@ public abstract class AbstractTween : Behaviour
     }
 
     /// <summary>False only while a tween plays that may not be interrupted.</summary>
-    public virtual bool CanExecute() => !_currTween.IsPlaying || _canBeInterrupted;
+    public virtual bool CanExecute()
+    {
+        EnsureCreated();
+        return !_currTween.IsPlaying || _canBeInterrupted;
+    }
 
     public void MenuExecute() => Execute(true);
 
@@ -202,6 +210,19 @@ public abstract class AbstractTween : Behaviour
         {
             OnCompleted();
         }
+    }
+
+    // A window or another parent may run this tween from its own enable step before the engine has created this
+    // component; the creation step then runs first, so that the run sees its graphic, path and values.
+    private void EnsureCreated()
+    {
+        if (_created)
+        {
+            return;
+        }
+
+        _created = true;
+        Prepare();
     }
 
     private static float NonNegative(float value) => float.IsNaN(value) || value < 0f ? 0f : value;

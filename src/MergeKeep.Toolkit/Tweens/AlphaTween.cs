@@ -22,9 +22,9 @@ public class AlphaTween : AbstractTween
         set => _endAlpha = value;
     }
 
-    protected override void OnCreate()
+    protected override void Prepare()
     {
-        base.OnCreate();
+        base.Prepare();
         _graphic = Target.GetComponent<Graphic>();
     }
 

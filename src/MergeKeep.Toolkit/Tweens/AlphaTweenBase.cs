@@ -21,7 +21,7 @@ public abstract class AlphaTweenBase : TweenBase
     protected abstract bool HasTarget { get; }
 
     /// <summary>Fills an unset target from the component's own object.</summary>
-    protected abstract void FindTarget();
+    protected abstract void TakeTargetFromOwnObject();
 
     /// <summary>The error written when no target is found.</summary>
     protected abstract string MissingTargetMessage { get; }
@@ -33,16 +33,16 @@ public abstract class AlphaTweenBase : TweenBase
     /// <summary>The library tween that carries the target's alpha to <paramref name="alpha"/>.</summary>
     protected abstract Tween CreateTween(float alpha);
 
-    protected override void OnCreate()
+    protected sealed override bool FindTarget()
     {
-        FindTarget();
+        TakeTargetFromOwnObject();
         if (!HasTarget)
         {
             Log.Error(MissingTargetMessage);
-            return;
+            return false;
         }
 
-        base.OnCreate();
+        return true;
     }
 
     protected override void CheckValueOverrideOnAwake()

@@ -14,7 +14,7 @@ public class CanvasGroupFadeTween : AlphaTweenBase
 
     protected override string MissingTargetMessage => "There`s no CanvasGroup for tween on " + SceneObject.Name + "!";
 
-    protected override void FindTarget()
+    protected override void TakeTargetFromOwnObject()
     {
         if (TargetCanvasGroup == null)
         {

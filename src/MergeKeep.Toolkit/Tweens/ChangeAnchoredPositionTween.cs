@@ -19,14 +19,14 @@ public class ChangeAnchoredPositionTween : TweenBase
 
     private Vector3 _positionToExecute;
 
-    protected override void OnCreate()
+    protected override bool FindTarget()
     {
         if (TransformToChange == null)
         {
             TransformToChange = Transform as RectTransform;
         }
 
-        base.OnCreate();
+        return true;
     }
 
     protected override void CheckValueOverrideOnAwake()

@@ -15,14 +15,14 @@ public class ChangePositionToTransformTween : TweenBase
     /// <summary>The object whose position is the goal.</summary>
     public Transform? TargetPosition;
 
-    protected override void OnCreate()
+    protected override bool FindTarget()
     {
         if (TransformToChange == null)
         {
             TransformToChange = Transform;
         }
 
-        base.OnCreate();
+        return true;
     }
 
     public override bool CanBeExecuted() => base.CanBeExecuted() && TransformToChange != null && TargetPosition != null;

@@ -22,14 +22,14 @@ public class ChangePositionTween : TweenBase
 
     private Vector3 _positionToExecute;
 
-    protected override void OnCreate()
+    protected override bool FindTarget()
     {
         if (TransformToChange == null)
         {
             TransformToChange = Transform;
         }
 
-        base.OnCreate();
+        return true;
     }
 
     protected override void CheckValueOverrideOnAwake()

@@ -23,14 +23,14 @@ public class ChangeRotationTween : TweenBase
 
     private Vector3 _target;
 
-    protected override void OnCreate()
+    protected override bool FindTarget()
     {
         if (TransformToChange == null)
         {
             TransformToChange = Transform;
         }
 
-        base.OnCreate();
+        return true;
     }
 
     protected override void CheckValueOverrideOnAwake()

@@ -10,7 +10,10 @@ public class ChangeScaleRectTween : TweenBase
 {
     public Vector3 StartScale;
 
-    /// <summary>Take the rectangle's scale on creation as the finish value.</summary>
+    /// <summary>
+    /// Kept for authored content; unlike the other members' current-as-finish flags it is not read: the finish scale
+    /// is always the authored one.
+    /// </summary>
     public bool SetCurrentScaleAsFinishValue;
 
     public Vector3 FinishScale;
@@ -20,24 +23,14 @@ public class ChangeScaleRectTween : TweenBase
 
     private Vector3 _scaleToExecute;
 
-    protected override void OnCreate()
+    protected override bool FindTarget()
     {
         if (TransformToChange == null)
         {
             TransformToChange = Transform as RectTransform;
         }
 
-        base.OnCreate();
-    }
-
-    protected override void CheckValueOverrideOnAwake()
-    {
-        if (SetCurrentScaleAsFinishValue && TransformToChange != null)
-        {
-            FinishScale = TransformToChange.LocalScale;
-        }
-
-        base.CheckValueOverrideOnAwake();
+        return true;
     }
 
     protected override void ApplyCurrentValueAsStartValue()

@@ -9,7 +9,10 @@ public class ChangeScaleTween : TweenBase
 {
     public Vector3 StartScale;
 
-    /// <summary>Take the object's scale on creation as the finish value.</summary>
+    /// <summary>
+    /// Kept for authored content; unlike the other members' current-as-finish flags it is not read: the finish scale
+    /// is always the authored one.
+    /// </summary>
     public bool SetCurrentScaleAsFinishValue;
 
     public Vector3 FinishScale;
@@ -19,24 +22,14 @@ public class ChangeScaleTween : TweenBase
 
     private Vector3 _scaleToExecute;
 
-    protected override void OnCreate()
+    protected override bool FindTarget()
     {
         if (TransformToChange == null)
         {
             TransformToChange = Transform;
         }
 
-        base.OnCreate();
-    }
-
-    protected override void CheckValueOverrideOnAwake()
-    {
-        if (SetCurrentScaleAsFinishValue && TransformToChange != null)
-        {
-            FinishScale = TransformToChange.LocalScale;
-        }
-
-        base.CheckValueOverrideOnAwake();
+        return true;
     }
 
     protected override void ApplyCurrentValueAsStartValue()

@@ -15,7 +15,7 @@ public class ImageAlphaTween : AlphaTweenBase
 
     protected override string MissingTargetMessage => "There`s no Image for tween on " + SceneObject.Name + "!";
 
-    protected override void FindTarget()
+    protected override void TakeTargetFromOwnObject()
     {
         if (TargetImage == null)
         {

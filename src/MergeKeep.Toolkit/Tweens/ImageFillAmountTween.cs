@@ -18,7 +18,7 @@ public class ImageFillAmountTween : TweenBase
 
     private float _valueToExecute;
 
-    protected override void OnCreate()
+    protected override bool FindTarget()
     {
         if (TargetImage == null)
         {
@@ -28,10 +28,10 @@ public class ImageFillAmountTween : TweenBase
         if (TargetImage == null)
         {
             Log.Error("There`s no Image for tween on " + SceneObject.Name + "!");
-            return;
+            return false;
         }
 
-        base.OnCreate();
+        return true;
     }
 
     protected override void CheckValueOverrideOnAwake()

@@ -44,7 +44,7 @@ public class PathTween : AbstractTween
 
     public IReadOnlyList<Vector3> PathPositionsReverse => _pathPosReverse;
 
-    protected override void OnCreate()
+    protected override void Prepare()
     {
         var target = Target.Transform;
         _startPosition = target.Position;
@@ -61,7 +61,7 @@ public class PathTween : AbstractTween
         _pathPosReverse.Clear();
         _pathPosReverse.AddRange(_pathPos);
         _pathPosReverse.Reverse();
-        base.OnCreate();
+        base.Prepare();
     }
 
     /// <summary>Appends points to both paths, then reverses the backward path (start) or the forward path (end).</summary>

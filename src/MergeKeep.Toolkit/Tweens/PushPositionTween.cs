@@ -21,14 +21,14 @@ public class PushPositionTween : TweenBase
     /// <summary>The object kicked; the component's own object when not set.</summary>
     public Transform? TransformToChange;
 
-    protected override void OnCreate()
+    protected override bool FindTarget()
     {
         if (TransformToChange == null)
         {
             TransformToChange = Transform;
         }
 
-        base.OnCreate();
+        return true;
     }
 
     public override void Execute(bool straight)

@@ -18,7 +18,7 @@ public class SliderValueTween : TweenBase
 
     private float _targetValue;
 
-    protected override void OnCreate()
+    protected override bool FindTarget()
     {
         if (Slider == null)
         {
@@ -28,10 +28,10 @@ public class SliderValueTween : TweenBase
         if (Slider == null)
         {
             Log.Error("There`s no slider for " + SceneObject.Name + " tween!");
-            return;
+            return false;
         }
 
-        base.OnCreate();
+        return true;
     }
 
     protected override void CheckValueOverrideOnAwake()

@@ -15,7 +15,7 @@ public class SpriteAlphaTween : AlphaTweenBase
 
     protected override string MissingTargetMessage => "There`s no SpriteRenderer for tween on " + SceneObject.Name + "!";
 
-    protected override void FindTarget()
+    protected override void TakeTargetFromOwnObject()
     {
         if (TargetSprite == null)
         {

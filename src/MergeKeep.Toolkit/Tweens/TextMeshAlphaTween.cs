@@ -21,7 +21,7 @@ public class TextMeshAlphaTween : AlphaTweenBase
 
     protected override string MissingTargetMessage => "There`s no text for tween on " + SceneObject.Name + "!";
 
-    protected override void FindTarget()
+    protected override void TakeTargetFromOwnObject()
     {
         if (TargetText == null)
         {

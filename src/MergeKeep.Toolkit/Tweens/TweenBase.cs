@@ -22,6 +22,7 @@ public abstract class TweenBase : Executable
     protected Tween _tween;
 
     private readonly Action _tweenCompleted;
+    private bool _created;
 
     protected TweenBase() => _tweenCompleted = OnTweenCompleted;
 
@@ -85,7 +86,13 @@ public abstract class TweenBase : Executable
     /// <summary>The running library tween, or the inert handle.</summary>
     public Tween CurrentTween => _tween;
 
-    protected override void OnCreate() => CheckValueOverrideOnAwake();
+    protected sealed override void OnCreate() => EnsureCreated();
+
+    /// <summary>
+    /// Fills an unset target from the component's own object. False, after reporting it, when there is nothing to
+    /// animate; the value set-up of the creation step is then skipped.
+    /// </summary>
+    protected virtual bool FindTarget() => true;
 
     protected virtual void CheckValueOverrideOnAwake()
     {
@@ -113,7 +120,11 @@ public abstract class TweenBase : Executable
     }
 
     /// <summary>False only while a tween plays that may not be interrupted.</summary>
-    public virtual bool CanBeExecuted() => !_tween.IsPlaying || CanBeInterrupted;
+    public virtual bool CanBeExecuted()
+    {
+        EnsureCreated();
+        return !_tween.IsPlaying || CanBeInterrupted;
+    }
 
     public override void Execute(bool straight)
     {
@@ -187,6 +198,22 @@ public abstract class TweenBase : Executable
         if (_tween.IsComplete)
         {
             OnExecutionCompelted();
+        }
+    }
+
+    // A parent's enable step (a sequence or window run on enable) may ask for a run before the engine has created this
+    // component; the creation step then runs first, so that the run sees its target and its values.
+    private void EnsureCreated()
+    {
+        if (_created)
+        {
+            return;
+        }
+
+        _created = true;
+        if (FindTarget())
+        {
+            CheckValueOverrideOnAwake();
         }
     }
 

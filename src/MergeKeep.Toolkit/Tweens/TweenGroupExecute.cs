@@ -15,6 +15,7 @@ public class TweenGroupExecute : Executable
     private List<TweenBase> _tweensToExecute = new();
     private TweenBase? _maxDurationTween;
     private TweenBase? _followed;
+    private bool _created;
 
     public TweenGroupExecute() => _memberCompleted = OnExecutionCompelted;
 
@@ -41,15 +42,7 @@ public class TweenGroupExecute : Executable
     /// <summary>The member with the longest duration, the earliest of equals; the group completes with it.</summary>
     public TweenBase? MaxDurationTween => _maxDurationTween;
 
-    protected override void OnCreate()
-    {
-        if (_tweensToExecute.Count == 0 || _getTweensOnAwake)
-        {
-            GetTweensFromChilds();
-        }
-
-        GetMaxDurationTween();
-    }
+    protected override void OnCreate() => EnsureCreated();
 
     protected override void OnDestroy() => Unfollow();
 
@@ -90,6 +83,7 @@ public class TweenGroupExecute : Executable
 
     public override void Execute(bool isStraight)
     {
+        EnsureCreated();
         if (_maxDurationTween == null)
         {
             return;
@@ -130,6 +124,23 @@ public class TweenGroupExecute : Executable
                 tween.Stop();
             }
         }
+    }
+
+    // A parent's enable step may run the group before the engine has created it; the members are collected first then.
+    private void EnsureCreated()
+    {
+        if (_created)
+        {
+            return;
+        }
+
+        _created = true;
+        if (_tweensToExecute.Count == 0 || _getTweensOnAwake)
+        {
+            GetTweensFromChilds();
+        }
+
+        GetMaxDurationTween();
     }
 
     private bool IsActiveBelowGroup(Transform transform)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Toolkit.Tweens;
@@ -161,5 +162,28 @@ public class SequenceTests
         _engine.Scenes.ActiveScene.Add(obj);
 
         Assert.Equal("B:forward", string.Join(",", _journal));
+    }
+
+    [Fact]
+    public void Run_on_enable_over_tweens_of_child_objects_it_plays_them_although_they_were_created_after_it()
+    {
+        var root = new SceneObject("banner");
+        var mover = new SceneObject("mover");
+        mover.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var move = mover.AddComponent(new ChangePositionTween { FinishPosition = new Vector3(0, 0, 4), BaseSettings = { Duration = 0.2f } });
+        var grower = new SceneObject("grower");
+        grower.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var pulse = grower.AddComponent(new TweenGroupExecute());
+        var badge = new SceneObject("badge");
+        badge.Transform.SetParent(grower.Transform, worldPositionStays: false);
+        badge.AddComponent(new ChangeScaleTween { StartScale = Vector3.One, FinishScale = new Vector3(2), BaseSettings = { Duration = 0.2f } });
+        var sequence = root.AddComponent(new Sequence { ExecuteOnEnable = true, SequenceList = [move, pulse] });
+
+        _engine.Scenes.ActiveScene.Add(root);
+        _engine.RunSeconds(0.5f);
+
+        Assert.Equal(new Vector3(0, 0, 4), mover.Transform.LocalPosition);
+        Assert.Equal(new Vector3(2), badge.Transform.LocalScale);
+        Assert.True(sequence.IsCompleted);
     }
 }

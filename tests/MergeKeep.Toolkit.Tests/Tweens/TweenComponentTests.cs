@@ -327,27 +327,26 @@ public class TweenComponentTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Scales_between_its_values_and_may_take_the_current_scale_as_finish(bool currentAsFinish)
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Scales_between_its_values_and_keeps_the_authored_finish_whatever_the_current_as_finish_flag(
+        bool rectangle, bool currentAsFinish)
     {
-        var obj = new SceneObject("scaled");
+        var obj = new SceneObject("scaled", new Engine.UI.RectTransform());
         obj.Transform.LocalScale = new Vector3(2, 2, 2);
-        var tween = obj.AddComponent(new ChangeScaleTween
-        {
-            OverrideValueOnAwake = true,
-            StartScale = Vector3.One,
-            FinishScale = new Vector3(3, 3, 3),
-            SetCurrentScaleAsFinishValue = currentAsFinish,
-            BaseSettings = { Duration = 0.5f },
-        });
+        TweenBase tween = rectangle
+            ? obj.AddComponent(new ChangeScaleRectTween { StartScale = Vector3.One, FinishScale = new Vector3(3), SetCurrentScaleAsFinishValue = currentAsFinish })
+            : obj.AddComponent(new ChangeScaleTween { StartScale = Vector3.One, FinishScale = new Vector3(3), SetCurrentScaleAsFinishValue = currentAsFinish });
+        tween.OverrideValueOnAwake = true;
+        tween.Duration = 0.5f;
         _engine.Scenes.ActiveScene.Add(obj);
         AssertNear(Vector3.One, obj.Transform.LocalScale);
 
         tween.Execute(true);
         _engine.RunSeconds(0.6f, Step);
 
-        AssertNear(currentAsFinish ? new Vector3(2, 2, 2) : new Vector3(3, 3, 3), obj.Transform.LocalScale);
+        AssertNear(new Vector3(3, 3, 3), obj.Transform.LocalScale);
     }
 
     [Fact]

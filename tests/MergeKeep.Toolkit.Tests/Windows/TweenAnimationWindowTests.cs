@@ -81,4 +81,33 @@ public class TweenAnimationWindowTests
 
         Assert.True(closed);
     }
+
+    [Fact]
+    public void A_window_fading_in_a_child_panel_shows_it_and_waits_for_its_fade_out()
+    {
+        Image panelImage = null!;
+        var faded = new WindowData("Faded", new Template("Faded", () =>
+        {
+            var root = new SceneObject("Faded", new RectTransform());
+            root.AddComponent<Window>();
+            var animation = root.AddComponent(new TweenAnimationWindow());
+            var panel = new SceneObject("panel", new RectTransform());
+            panel.Transform.SetParent(root.Transform, worldPositionStays: false);
+            panelImage = panel.AddComponent<Image>();
+            animation.Tweens = [panel.AddComponent(new AlphaTween { StartAlpha = 0f, EndAlpha = 1f, Duration = 0.5f, IgnoreTimeScale = true })];
+            return root;
+        }, startsActive: false));
+
+        _manager.OpenWindow(faded, true);
+        _engine.RunSeconds(0.6f);
+        Assert.Equal(1f, panelImage.Color.A);
+
+        _manager.CloseCurrentWindow();
+        _engine.RunSeconds(0.3f);
+        Assert.True(_manager.WindowsDictionary[faded].SceneObject.ActiveSelf);
+        _engine.RunSeconds(0.3f);
+
+        Assert.False(_manager.WindowsDictionary[faded].SceneObject.ActiveSelf);
+        Assert.Equal(0f, panelImage.Color.A);
+    }
 }
