@@ -90,41 +90,24 @@ public sealed class LineRenderer : Renderer
 
     public float WidthAt(float t) => MathUtil.Lerp(_startWidth, _endWidth, t);
 
-    /// <summary>The box around the points in the object's local space, widened by half the widest width.</summary>
-    public override Bounds LocalBounds
-    {
-        get
-        {
-            if (!UseWorldSpace)
-            {
-                return PointBounds(Matrix4x4.Identity);
-            }
+    /// <summary>
+    /// The box around the points in the object's local space, widened by half the widest width; empty at the local
+    /// origin without points.
+    /// </summary>
+    public override Bounds LocalBounds =>
+        _count == 0 ? default : PointBounds(UseWorldSpace ? Transform.WorldToLocalMatrix : Matrix4x4.Identity);
 
-            return PointBounds(Transform.WorldToLocalMatrix);
-        }
-    }
-
-    /// <summary>The world box around the points, widened by half the widest width.</summary>
-    public override Bounds Bounds
-    {
-        get
-        {
-            if (UseWorldSpace)
-            {
-                return PointBounds(Matrix4x4.Identity);
-            }
-
-            return PointBounds(Transform.LocalToWorldMatrix);
-        }
-    }
+    /// <summary>
+    /// The world box around the points, widened by half the widest width; empty at the object's position without
+    /// points, like any renderer with nothing to draw, whichever space the points would be given in.
+    /// </summary>
+    public override Bounds Bounds =>
+        _count == 0
+            ? new Bounds(Transform.Position, Vector3.Zero)
+            : PointBounds(UseWorldSpace ? Matrix4x4.Identity : Transform.LocalToWorldMatrix);
 
     private Bounds PointBounds(Matrix4x4 toSpace)
     {
-        if (_count == 0)
-        {
-            return new Bounds(toSpace.Translation, Vector3.Zero);
-        }
-
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
         for (var i = 0; i < _count; i++)

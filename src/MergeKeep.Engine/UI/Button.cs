@@ -20,17 +20,11 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Raises <see cref="Clicked"/> as a real click would; a failing handler is logged and the rest still run.</summary>
     public void Click()
     {
-        var handlers = Clicked;
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
+        foreach (var handler in Delegate.EnumerateInvocationList(Clicked))
         {
             try
             {
-                ((Action)handler).Invoke();
+                handler();
             }
             catch (Exception exception)
             {

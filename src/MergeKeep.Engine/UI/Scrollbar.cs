@@ -1,4 +1,4 @@
-using MergeKeep.Engine.Input;
+using System.Numerics;
 
 namespace MergeKeep.Engine.UI;
 
@@ -7,12 +7,14 @@ namespace MergeKeep.Engine.UI;
 /// (0 at the start of <see cref="Direction"/>, 1 at its end). Pressing or dragging on the track moves the handle's
 /// middle to the pointer. A scroll view drives it and follows it.
 /// </summary>
-public sealed class Scrollbar : Selectable, IDragHandler
+public sealed class Scrollbar : TrackControl
 {
     private float _value;
     private float _size = 0.2f;
-    private RectTransform? _handleRect;
-    private SliderDirection _direction = SliderDirection.BottomToTop;
+
+    public Scrollbar() : base(SliderDirection.BottomToTop)
+    {
+    }
 
     public event Action<float>? ValueChanged;
 
@@ -33,46 +35,12 @@ public sealed class Scrollbar : Selectable, IDragHandler
         }
     }
 
-    public SliderDirection Direction
-    {
-        get => _direction;
-        set
-        {
-            _direction = value;
-            UpdateVisuals();
-        }
-    }
-
-    /// <summary>The handle, anchored inside its parent (the track).</summary>
-    public RectTransform? HandleRect
-    {
-        get => _handleRect;
-        set
-        {
-            _handleRect = value;
-            UpdateVisuals();
-        }
-    }
-
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
-    public override void OnPointerDown(PointerEventData data)
+    private protected override void SetFromPointer(Vector2 screenPoint)
     {
-        base.OnPointerDown(data);
-        MoveToPointer(data);
-    }
-
-    public void OnDrag(PointerEventData data) => MoveToPointer(data);
-
-    private void MoveToPointer(PointerEventData data)
-    {
-        if (data.Button != PointerButton.Left || !IsInteractable())
-        {
-            return;
-        }
-
-        var track = _handleRect?.Parent as RectTransform ?? (RectTransform)Transform;
-        Value = SliderAxis.FractionAt(track, data.Position, _direction, _size);
+        var track = HandleRect?.Parent as RectTransform ?? (RectTransform)Transform;
+        Value = SliderAxis.FractionAt(track, screenPoint, Direction, _size);
     }
 
     private void Set(float value, bool notify)
@@ -87,9 +55,9 @@ public sealed class Scrollbar : Selectable, IDragHandler
         }
     }
 
-    private void UpdateVisuals()
+    private protected override void UpdateVisuals()
     {
         var start = _value * (1f - _size);
-        SliderAxis.SetSpan(_handleRect, _direction, start, start + _size);
+        SliderAxis.SetSpan(HandleRect, Direction, start, start + _size);
     }
 }

@@ -1,4 +1,4 @@
-using MergeKeep.Engine.Input;
+using System.Numerics;
 
 namespace MergeKeep.Engine.UI;
 
@@ -7,15 +7,17 @@ namespace MergeKeep.Engine.UI;
 /// The optional fill rectangle is stretched from the start to the value and the optional handle is anchored at the
 /// value; both are placed inside their parent (the track). <see cref="ValueChanged"/> reports every change of value.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler
+public sealed class Slider : TrackControl
 {
     private float _minValue;
     private float _maxValue = 1f;
     private float _value;
     private bool _wholeNumbers;
     private RectTransform? _fillRect;
-    private RectTransform? _handleRect;
-    private SliderDirection _direction = SliderDirection.LeftToRight;
+
+    public Slider() : base(SliderDirection.LeftToRight)
+    {
+    }
 
     public event Action<float>? ValueChanged;
 
@@ -63,16 +65,6 @@ public sealed class Slider : Selectable, IDragHandler
         set => Value = _minValue + (_maxValue - _minValue) * Math.Clamp(value, 0f, 1f);
     }
 
-    public SliderDirection Direction
-    {
-        get => _direction;
-        set
-        {
-            _direction = value;
-            UpdateVisuals();
-        }
-    }
-
     public RectTransform? FillRect
     {
         get => _fillRect;
@@ -83,36 +75,13 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
-    public RectTransform? HandleRect
-    {
-        get => _handleRect;
-        set
-        {
-            _handleRect = value;
-            UpdateVisuals();
-        }
-    }
-
     /// <summary>Sets the value without raising <see cref="ValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
-    public override void OnPointerDown(PointerEventData data)
+    private protected override void SetFromPointer(Vector2 screenPoint)
     {
-        base.OnPointerDown(data);
-        MoveToPointer(data);
-    }
-
-    public void OnDrag(PointerEventData data) => MoveToPointer(data);
-
-    private void MoveToPointer(PointerEventData data)
-    {
-        if (data.Button != PointerButton.Left || !IsInteractable())
-        {
-            return;
-        }
-
-        var track = _handleRect?.Parent as RectTransform ?? _fillRect?.Parent as RectTransform ?? (RectTransform)Transform;
-        NormalizedValue = SliderAxis.FractionAt(track, data.Position, _direction, 0f);
+        var track = HandleRect?.Parent as RectTransform ?? _fillRect?.Parent as RectTransform ?? (RectTransform)Transform;
+        NormalizedValue = SliderAxis.FractionAt(track, screenPoint, Direction, 0f);
     }
 
     private void Set(float value, bool notify)
@@ -134,10 +103,10 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
-    private void UpdateVisuals()
+    private protected override void UpdateVisuals()
     {
         var fraction = NormalizedValue;
-        SliderAxis.SetSpan(_fillRect, _direction, 0f, fraction);
-        SliderAxis.SetSpan(_handleRect, _direction, fraction, fraction);
+        SliderAxis.SetSpan(_fillRect, Direction, 0f, fraction);
+        SliderAxis.SetSpan(HandleRect, Direction, fraction, fraction);
     }
 }

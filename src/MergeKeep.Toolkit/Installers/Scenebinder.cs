@@ -38,6 +38,9 @@ public sealed class Scenebinder : Behaviour
         {
             var holder = new SceneObject(ObjectName);
             scene.Add(holder);
+            // A scene unloads root by root in order; going first, the binder takes back objects that were parented
+            // under the scene's other objects before those are destroyed with their children.
+            holder.Transform.SetAsFirstSibling();
             binder = holder.AddComponent<Scenebinder>();
             binder.Init();
         }
@@ -59,9 +62,23 @@ public sealed class Scenebinder : Behaviour
             return;
         }
 
-        var tied = byGO.GetComponentInParent<PoolInformation>()?.Scenebind;
-        var scene = tied ?? byGO.Scene ?? throw new InvalidOperationException($"'{byGO.Name}' is in no scene to bind to.");
+        var scene = TiedSceneAbove(byGO) ?? byGO.Scene ??
+                    throw new InvalidOperationException($"'{byGO.Name}' is in no scene to bind to.");
         Bind(bound, scene);
+    }
+
+    // The nearest pooled object at or above the given one that a binder has tied to a scene; untied ones are passed by.
+    private static Scene? TiedSceneAbove(SceneObject byGO)
+    {
+        for (var current = byGO.Transform; current is not null; current = current.Parent)
+        {
+            if (current.SceneObject.GetComponent<PoolInformation>()?.Scenebind is { } tied)
+            {
+                return tied;
+            }
+        }
+
+        return null;
     }
 
     public void BindPoolInfo(SceneObject go)

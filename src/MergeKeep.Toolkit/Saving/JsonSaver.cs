@@ -89,8 +89,9 @@ public static class JsonSaver
         {
             result = FromJson<T>(text);
         }
-        catch (JsonException)
+        catch (Exception exception) when (exception is JsonException or ArgumentException)
         {
+            // Text unscrambled with the wrong key may hold lone surrogates, which the parser refuses to transcode.
             Log.Error(ParseFailedMessage);
             return JsonLoadResult.Rejected;
         }

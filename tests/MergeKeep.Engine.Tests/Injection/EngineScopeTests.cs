@@ -177,6 +177,28 @@ public class EngineScopeTests
     }
 
     [Fact]
+    public void A_nested_object_scope_first_looked_up_from_below_is_a_child_of_the_object_scope_above_it()
+    {
+        var (engine, injection, _) = NewEngine();
+        engine.Scenes.Register("Level", _ => { });
+        var level = engine.RunUntilComplete(engine.Scenes.LoadSceneAsync("Level"));
+        // Made by code after the scene was injected, so no sweep has built either scope yet.
+        var squad = engine.CreateObject("squad");
+        squad.AddComponent<ObjectScope>();
+        squad.AddComponent<MarkerInstaller>();
+        var unit = engine.CreateObject("unit", squad.Transform);
+        unit.AddComponent<ObjectScope>();
+        var weapon = engine.CreateObject("weapon", unit.Transform);
+
+        var unitScope = injection.ScopeFor(weapon);
+
+        Assert.Same(unit.GetComponent<ObjectScope>()!.Container, unitScope);
+        Assert.Same(squad.GetComponent<ObjectScope>()!.Container, unitScope.Parent);
+        Assert.Same(injection.SceneScopeOf(level), unitScope.Parent!.Parent);
+        Assert.Equal("squad", unitScope.Resolve<Marker>().Owner);
+    }
+
+    [Fact]
     public void Disposing_the_engine_ends_the_application_scope()
     {
         var (engine, injection, _) = NewEngine();

@@ -89,6 +89,14 @@ public class RendererBoundsTests
 
         Assert.Equal(new Bounds(new Vector3(3f, 4f, 5f), Vector3.Zero), obj.AddComponent<MeshRenderer>().Bounds);
         Assert.Equal(new Bounds(new Vector3(3f, 4f, 5f), Vector3.Zero), obj.AddComponent<ParticleEffect>().Bounds);
+        // A line without points, in either space, must not stretch combined bounds out to the world origin.
+        var line = obj.AddComponent<LineRenderer>();
+        foreach (var worldSpace in new[] { true, false })
+        {
+            line.UseWorldSpace = worldSpace;
+            Assert.Equal(new Bounds(new Vector3(3f, 4f, 5f), Vector3.Zero), line.Bounds);
+            Assert.Equal(new Bounds(Vector3.Zero, Vector3.Zero), line.LocalBounds);
+        }
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>

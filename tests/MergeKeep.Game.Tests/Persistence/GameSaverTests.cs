@@ -121,10 +121,29 @@ public sealed class GameSaverTests : IDisposable
         Assert.Contains("\"Upgrades\":[{\"Id\":\"\",\"levels\":[{\"Type\":1,", _folder.ReadSaveText(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Records_and_lists_missing_in_memory_are_written_with_their_defaults()
+    {
+        var save = GameSaver.Save;
+        save.Resources = null!;
+        save.Tutorial = null!;
+        save.Settings = null!;
+        save.LevelData = null!;
+        save.CurrencyData = null!;
+        save.Upgrades = null!;
+        save.BoughtAreas = null!;
+
+        GameSaver.SaveChanged();
+
+        Assert.Equal(FreshSaveText, _folder.ReadSaveText());
+    }
+
     [Theory]
     [InlineData("garbage", 0)]
     [InlineData("{\"LevelData\":{\"LevelIndex\":4", 0)]
     [InlineData("{\"LevelData\":{\"LevelIndex\":4}}", 0x51F0)]
+    // Read back with this build's key, the text turns into lone surrogates.
+    [InlineData("{\"LevelData\":{\"LevelIndex\":4}}", 0xD800)]
     public void An_unreadable_file_is_kept_aside_and_replaced_by_a_fresh_save(string contents, int otherKey)
     {
         if (otherKey == 0)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using MergeKeep.Game.Persistence;
 using MergeKeep.Toolkit.Saving;
 
@@ -19,22 +20,32 @@ public sealed class SaveCrashSafetyTests : IDisposable
         for (var round = 0; round < 4; round++)
         {
             using var writer = StartWriter();
-            Thread.Sleep(random.Next(20, 250));
+            // Every read while the writer runs sees the file as a crash at that moment would leave it.
+            var reads = random.Next(20, 120);
+            for (var read = 0; read < reads; read++)
+            {
+                AssertWhole(ReadWholeSave());
+            }
+
             writer.Kill(entireProcessTree: true);
             writer.WaitForExit();
 
             var save = ReadWholeSave();
-            Assert.True(save.LevelData.LevelIndex >= 1);
-            Assert.Equal(SaveWriterProcess.AreaCount, save.BoughtAreas.Count);
-            for (var i = 0; i < save.BoughtAreas.Count; i++)
-            {
-                Assert.Equal(SaveWriterProcess.AreaName(save.LevelData.LevelIndex, i), save.BoughtAreas[i]);
-            }
-
+            AssertWhole(save);
             lastSeen = save.LevelData.LevelIndex;
         }
 
         Assert.True(lastSeen >= 1);
+    }
+
+    private static void AssertWhole(SaveGame save)
+    {
+        Assert.True(save.LevelData.LevelIndex >= 1);
+        Assert.Equal(SaveWriterProcess.AreaCount, save.BoughtAreas.Count);
+        for (var i = 0; i < save.BoughtAreas.Count; i++)
+        {
+            Assert.Equal(SaveWriterProcess.AreaName(save.LevelData.LevelIndex, i), save.BoughtAreas[i]);
+        }
     }
 
     private Process StartWriter()
@@ -64,6 +75,13 @@ public sealed class SaveCrashSafetyTests : IDisposable
     private SaveGame ReadWholeSave()
     {
         var text = _folder.ReadSaveText();
-        return JsonSaver.FromJson<SaveGame>(text) ?? throw new InvalidOperationException("The save file is empty.");
+        try
+        {
+            return JsonSaver.FromJson<SaveGame>(text) ?? throw new JsonException("The text is empty.");
+        }
+        catch (JsonException exception)
+        {
+            throw new Xunit.Sdk.XunitException($"The save file held a broken save of {text.Length} characters: {exception.Message}");
+        }
     }
 }

@@ -27,7 +27,7 @@ public sealed class ScenebinderTests
         Scenebinder.Bind(coin, level);
 
         Assert.Same(level, coin.GetComponent<PoolInformation>()!.Scenebind);
-        var binder = level.RootObjects[^1].GetComponent<Scenebinder>()!;
+        var binder = level.RootObjects[0].GetComponent<Scenebinder>()!;
         Assert.Equal(Scenebinder.ObjectName, binder.Name);
         _world.Engine.RunUntilComplete(_world.Engine.Scenes.LoadSceneAsync("next"));
         Assert.False(coin.ActiveSelf);
@@ -36,12 +36,27 @@ public sealed class ScenebinderTests
     }
 
     [Fact]
+    public void A_bound_object_parented_under_an_object_of_the_scene_comes_back_to_the_pool_instead_of_dying_with_it()
+    {
+        var level = _world.Engine.Scenes.ActiveScene;
+        var effect = _world.Pool.Spawn(_world.Kind, true);
+        Scenebinder.Bind(effect, level);
+        effect.Transform.SetParent(level.RootObjects[^1].Transform);
+
+        _world.Engine.RunUntilComplete(_world.Engine.Scenes.LoadSceneAsync("next"));
+
+        Assert.False(effect.IsDestroyed);
+        Assert.Same(_world.Pool.PooledRoot!.Transform, effect.Transform.Parent);
+        Assert.Equal(2, _world.Pool.IdleCount(_world.Kind));
+    }
+
+    [Fact]
     public void An_object_returned_before_the_unload_is_untied_and_left_alone_by_it()
     {
         var level = _world.Engine.Scenes.ActiveScene;
         var coin = _world.Pool.Spawn(_world.Kind, true);
         Scenebinder.Bind(coin, level);
-        var binder = level.RootObjects[^1].GetComponent<Scenebinder>()!;
+        var binder = level.RootObjects[0].GetComponent<Scenebinder>()!;
 
         _world.Pool.ReturnObject(coin);
         Assert.Empty(binder.Bound);
@@ -67,7 +82,22 @@ public sealed class ScenebinderTests
         Scenebinder.Bind(passenger, holder);
 
         Assert.Same(level, passenger.GetComponent<PoolInformation>()!.Scenebind);
-        Assert.Equal(2, level.RootObjects[^1].GetComponent<Scenebinder>()!.Bound.Count);
+        Assert.Equal(2, level.RootObjects[0].GetComponent<Scenebinder>()!.Bound.Count);
+    }
+
+    [Fact]
+    public void An_untied_pooled_object_in_between_does_not_hide_the_scene_of_a_tied_one_above_it()
+    {
+        var level = _world.Engine.Scenes.ActiveScene;
+        var carrier = _world.Pool.Spawn(_world.Kind, true);
+        Scenebinder.Bind(carrier, level);
+        var untied = _world.Pool.Spawn(_world.Kind, true);
+        untied.Transform.SetParent(carrier.Transform);
+        var passenger = _world.Pool.Spawn(_world.Kind, true);
+
+        Scenebinder.Bind(passenger, untied);
+
+        Assert.Same(level, passenger.GetComponent<PoolInformation>()!.Scenebind);
     }
 
     [Fact]
@@ -93,6 +123,6 @@ public sealed class ScenebinderTests
         Scenebinder.Bind(_world.Pool.Spawn(_world.Kind, true), next);
 
         Assert.Empty(capture.Errors);
-        Assert.NotNull(next.RootObjects[^1].GetComponent<Scenebinder>());
+        Assert.NotNull(next.RootObjects[0].GetComponent<Scenebinder>());
     }
 }
