@@ -111,6 +111,11 @@ public sealed class AnimationStateMachine : Asset
             throw new InvalidOperationException($"The state machine '{Name}' has no states.");
         }
 
+        if (_defaultState is null)
+        {
+            throw new InvalidOperationException($"The state machine '{Name}' has no default state to start in.");
+        }
+
         IsFrozen = true;
     }
 

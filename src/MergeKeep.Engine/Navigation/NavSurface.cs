@@ -26,12 +26,28 @@ public sealed class NavSurface : Behaviour
     private GridPathFinder? _pathFinder;
     private NavigationWorld? _world;
     private readonly List<Vector2> _corners2D = new();
+    private float _cellSize = 0.25f;
 
     /// <summary>Extent of the area along world X (x) and world Z (y).</summary>
     public Vector2 Size { get; set; } = new(20f, 20f);
 
-    /// <summary>Edge length of the walkable cells; smaller is finer and slower to bake and search.</summary>
-    public float CellSize { get; set; } = 0.25f;
+    /// <summary>
+    /// Edge length of the walkable cells; smaller is finer and slower to bake and search. Refused unless positive and
+    /// finite, here where the mistake is made rather than in a later frame's bake.
+    /// </summary>
+    public float CellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A navigation surface needs a positive cell size.");
+            }
+
+            _cellSize = value;
+        }
+    }
 
     /// <summary>The clearance kept from obstacles and from the edge of the area.</summary>
     public float AgentRadius { get; set; } = 0.5f;
@@ -58,11 +74,6 @@ public sealed class NavSurface : Behaviour
     /// <summary>Builds the walkable cells from the area and the obstacle colliders registered now.</summary>
     public void Bake()
     {
-        if (CellSize <= 0f || !float.IsFinite(CellSize))
-        {
-            throw new InvalidOperationException($"The navigation surface on '{Name}' needs a positive cell size, not {CellSize}.");
-        }
-
         var centre = Transform.Position;
         var width = Math.Max(1, (int)MathF.Floor(MathF.Abs(Size.X) / CellSize));
         var depth = Math.Max(1, (int)MathF.Floor(MathF.Abs(Size.Y) / CellSize));

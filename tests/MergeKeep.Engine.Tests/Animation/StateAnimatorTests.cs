@@ -254,6 +254,20 @@ public class StateAnimatorTests
     }
 
     [Fact]
+    public void A_machine_without_states_or_a_default_state_is_refused_when_an_animator_takes_it()
+    {
+        var empty = new AnimationStateMachine("Empty");
+        var unstarted = new AnimationStateMachine("Unstarted");
+        unstarted.AddState("Idle", 1f);
+        unstarted.DefaultState = null;
+        var animator = new SceneObject("enemy").AddComponent<StateAnimator>();
+
+        Assert.Throws<InvalidOperationException>(() => animator.Machine = empty);
+        Assert.Throws<InvalidOperationException>(() => animator.Machine = unstarted);
+        Assert.Null(animator.Machine);
+    }
+
+    [Fact]
     public void Authoring_mistakes_in_conditions_fail_when_written()
     {
         var machine = new AnimationStateMachine("M");

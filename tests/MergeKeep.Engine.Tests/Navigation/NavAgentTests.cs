@@ -285,6 +285,25 @@ public class NavAgentTests
         Assert.Contains(capture.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'second'"));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_cell_size_that_is_not_positive_is_refused_when_set_and_the_agents_keep_walking(float cellSize)
+    {
+        var scene = new NavScene(withWall: false);
+        var agent = scene.AddAgent(new Vector3(0f, 0f, -6f));
+        Assert.True(agent.SetDestination(new Vector3(0f, 0f, 6f)));
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => scene.Surface.CellSize = cellSize);
+        scene.Surface.Bake();
+
+        Assert.Equal(0.25f, scene.Surface.CellSize);
+        scene.Engine.RunUntil(() => !agent.HasPath, 10f);
+        Assert.True(Planar(agent.Transform.Position, new Vector3(0f, 0f, 6f)) < 0.05f);
+    }
+
     [Fact]
     public void An_agent_with_a_collider_walking_through_a_trigger_volume_enters_and_leaves_it_once()
     {
