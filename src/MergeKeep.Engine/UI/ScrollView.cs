@@ -93,7 +93,7 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
 
     public void OnBeginDrag(PointerEventData data)
     {
-        if (data.Button != PointerButton.Left || Content is null)
+        if (data.Button != PointerButton.Left || Content == null)
         {
             return;
         }
@@ -105,7 +105,7 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
 
     public void OnDrag(PointerEventData data)
     {
-        if (data.Button != PointerButton.Left || Content is null)
+        if (data.Button != PointerButton.Left || Content == null)
         {
             return;
         }
@@ -119,7 +119,7 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
 
     public void OnScroll(PointerEventData data)
     {
-        if (Content is null)
+        if (Content == null)
         {
             return;
         }
@@ -225,7 +225,7 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
 
     private void SyncScrollbar()
     {
-        if (_verticalScrollbar is null || !TryGetBounds(out var view, out var content))
+        if (_verticalScrollbar == null || !TryGetBounds(out var view, out var content))
         {
             return;
         }
@@ -239,7 +239,7 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
     {
         view = default;
         content = default;
-        if (Content is null)
+        if (Content == null)
         {
             return false;
         }

@@ -147,6 +147,30 @@ public class ControlTests
         Assert.False(row.IsPointerDown);
     }
 
+    [Fact]
+    public void A_scroll_view_whose_content_was_destroyed_moves_nothing_and_reports_nothing()
+    {
+        var world = new UIWorld();
+        world.Input.DragThreshold = 0f;
+        var canvas = world.AddCanvas("canvas");
+        var (view, content, bar) = BuildScrollView(canvas);
+        world.Engine.Step(1f / 60f);
+        var changes = 0;
+        view.ValueChanged += _ => changes++;
+
+        world.Engine.Destroy(content.SceneObject);
+        world.Engine.Step(1f / 60f);
+        world.Input.QueuePointerDown(new Vector2(150, 100));
+        world.Input.QueuePointerMove(new Vector2(150, 250));
+        world.Input.QueuePointerUp(new Vector2(150, 250));
+        world.Input.QueueScroll(new Vector2(150, 100), new Vector2(0, -4));
+        world.Engine.Step(1f / 60f);
+        bar.Value = 0.5f;
+
+        Assert.Equal(0, changes);
+        Assert.Equal(new Vector2(0f, 1f), view.NormalizedPosition);
+    }
+
     /// <summary>A view at (100, <paramref name="viewY"/>) of 200 x 200 over a content of 200 x 800 whose top sits at the view's top, with a
     /// scrollbar along the view's right edge.</summary>
     private static (ScrollView View, RectTransform Content, Scrollbar Bar) BuildScrollView(Canvas canvas, float viewY = 50)
