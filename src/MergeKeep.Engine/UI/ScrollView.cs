@@ -234,7 +234,8 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
         _verticalScrollbar.SetValueWithoutNotify(Normalized(view, content, 1, fitsValue: 1f));
     }
 
-    /// <summary>The viewport's rectangle and the content's bounds, both in the viewport's local space.</summary>
+    /// <summary>The viewport's rectangle and the content's bounds, both in the viewport's local space; false when there
+    /// is no content or the viewport cannot be measured.</summary>
     private bool TryGetBounds(out Rect view, out Rect content)
     {
         view = default;
@@ -255,6 +256,12 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
             var local = viewport.InverseTransformPoint(corners[i]);
             min = Vector2.Min(min, new Vector2(local.X, local.Y));
             max = Vector2.Max(max, new Vector2(local.X, local.Y));
+        }
+
+        // A viewport scaled to nothing (a window popping in) maps no point back: nothing can be measured until it grows.
+        if (!float.IsFinite(min.X + min.Y + max.X + max.Y))
+        {
+            return false;
         }
 
         content = Rect.FromMinMax(min, max);
