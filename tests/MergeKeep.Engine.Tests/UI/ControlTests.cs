@@ -200,6 +200,26 @@ public class ControlTests
         Assert.Equal([0.25f, 0.25f, 0.25f], barSizes);
     }
 
+    [Fact]
+    public void The_wheel_over_a_resting_pointer_scrolls_what_lies_under_it_now()
+    {
+        var world = new UIWorld();
+        var canvas = world.AddCanvas("canvas");
+        var (view, _, _) = BuildScrollView(canvas);
+        var cover = UIWorld.AddImage(canvas, "window over the list", Vector2.Zero, new Vector2(800, 600)).SceneObject;
+        cover.SetActive(false);
+        world.Input.QueuePointerMove(new Vector2(150, 100));
+        world.Engine.Step(1f / 60f);
+
+        cover.SetActive(true);
+        world.Engine.Step(1f / 60f);
+        world.Input.QueueScroll(new Vector2(150, 100), new Vector2(0, -4));
+        world.Engine.Step(1f / 60f);
+
+        Assert.Equal(1f, view.VerticalNormalizedPosition, 3);
+        Assert.Equal("window over the list", world.Input.HoveredObject?.Name);
+    }
+
     /// <summary>A view at (100, <paramref name="viewY"/>) of 200 x 200 over a content of 200 x 800 whose top sits at the view's top, with a
     /// scrollbar along the view's right edge.</summary>
     private static (ScrollView View, RectTransform Content, Scrollbar Bar) BuildScrollView(Component canvas, float viewY = 50)
