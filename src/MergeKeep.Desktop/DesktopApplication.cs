@@ -22,9 +22,9 @@ internal static class DesktopApplication
             return options.Mode switch
             {
                 LaunchMode.Headless => HeadlessHost.Run(options, new SandboxScene()),
-                LaunchMode.Bench => WindowHost.Run(options, new BenchScene(), bench: true),
-                LaunchMode.BenchBare => BareBenchmark.Run(options),
-                _ => WindowHost.Run(options, new SandboxScene(), bench: false),
+                LaunchMode.Bench => BenchmarkRunner.Run(options, withEngine: true),
+                LaunchMode.BenchBare => BenchmarkRunner.Run(options, withEngine: false),
+                _ => WindowHost.Run(options, new SandboxScene()),
             };
         }
         finally

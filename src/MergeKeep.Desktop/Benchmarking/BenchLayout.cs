@@ -20,6 +20,7 @@ internal static class BenchLayout
     public const int ImageColumns = 10;
     public const float ImageSize = 34f;
     public const float ImageSpacing = 40f;
+    public const float ImageRoundness = 0.3f;
 
     public const int LabelCount = 50;
     public const int LabelColumns = 2;

@@ -49,7 +49,7 @@ internal sealed class BenchScene : ISceneSetup
         var root = canvasObject.Transform;
         var width = scene.Engine.Screen.Width;
         var height = scene.Engine.Screen.Height;
-        var rounded = Sprite.RoundedRectangle(0.3f);
+        var rounded = Sprite.RoundedRectangle(BenchLayout.ImageRoundness);
         var circle = Sprite.Circle();
         for (var i = 0; i < BenchLayout.ImageCount; i++)
         {

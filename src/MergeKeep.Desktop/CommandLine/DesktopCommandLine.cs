@@ -53,12 +53,12 @@ internal sealed class DesktopCommandLine
 
     private readonly Option<bool> _bench = new("--bench")
     {
-        Description = "Draw the benchmark scene (300 lit objects, 100 UI elements, 50 labels) and report the mean frame time.",
+        Description = "Draw the benchmark scene (300 lit objects, 100 UI elements, 50 labels) through the engine and with bare drawing calls, in turns, for N frames each (600 by default); report both mean frame times and their ratio.",
     };
 
     private readonly Option<bool> _benchBare = new("--bench-bare")
     {
-        Description = "Draw the benchmark scene with bare drawing calls, without the engine, as the baseline.",
+        Description = "Draw the benchmark scene with bare drawing calls only, without the engine.",
     };
 
     private readonly Option<string?> _until = new("--until")

@@ -9,9 +9,9 @@ internal enum LaunchMode
     /// <summary>Steps the game without a window.</summary>
     Headless,
 
-    /// <summary>Draws the fixed benchmark scene through the engine and reports the frame time.</summary>
+    /// <summary>Draws the fixed benchmark scene through the engine and bare, in turns, and reports both frame times.</summary>
     Bench,
 
-    /// <summary>Draws the same benchmark scene with bare drawing calls, as the baseline of the engine's figure.</summary>
+    /// <summary>Draws the benchmark scene with bare drawing calls only.</summary>
     BenchBare,
 }

@@ -15,14 +15,12 @@ namespace MergeKeep.Desktop.Hosting;
 /// </summary>
 internal static class WindowHost
 {
-    public const int BenchFrames = 600;
-
-    public static int Run(LaunchOptions options, ISceneSetup scene, bool bench)
+    public static int Run(LaunchOptions options, ISceneSetup scene)
     {
         using var engine = EngineFactory.Create(options);
         var signals = engine.Module<HostSignals>();
         scene.Build(engine);
-        if (!NativeWindow.TryOpen(options.Window, uncappedFrameRate: bench, out var failure))
+        if (!NativeWindow.TryOpen(options.Window, uncappedFrameRate: false, out var failure))
         {
             return failure;
         }
@@ -32,11 +30,7 @@ internal static class WindowHost
             using var renderer = new EngineRenderer();
             engine.Module<UISystem>().TextMeasurer = renderer.TextMeasurer;
             var input = new WindowInput(engine);
-            var limits = bench && options.Frames is null && options.Seconds is null
-                ? new RunLimits(BenchFrames, null, options.UntilSignal)
-                : RunLimits.From(options);
-            var statistics = bench ? new FrameStatistics(limits.Frames ?? BenchFrames) : null;
-            return Loop(engine, renderer, input, signals, limits, options, statistics);
+            return Loop(engine, renderer, input, signals, RunLimits.From(options), options);
         }
         finally
         {
@@ -45,7 +39,7 @@ internal static class WindowHost
     }
 
     private static int Loop(Engine.Core.GameEngine engine, EngineRenderer renderer, WindowInput input, HostSignals signals,
-        RunLimits limits, LaunchOptions options, FrameStatistics? statistics)
+        RunLimits limits, LaunchOptions options)
     {
         var clock = new FrameClock();
         var frame = 0;
@@ -68,7 +62,6 @@ internal static class WindowHost
             }
 
             Raylib.EndDrawing();
-            statistics?.MarkFrameEnd();
             if (frame == 1)
             {
                 Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -85,11 +78,6 @@ internal static class WindowHost
 
                 break;
             }
-        }
-
-        if (statistics is not null)
-        {
-            Console.Out.WriteLine(statistics.Summary("Bench (engine)") + $", {renderer.LastMeshDrawCalls} mesh draw calls a frame");
         }
 
         if (exitCode == ExitCodes.Success && limits.MissedSignal(signals))
