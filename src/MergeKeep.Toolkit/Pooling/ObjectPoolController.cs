@@ -152,6 +152,15 @@ public sealed class ObjectPoolController : Behaviour
             disabledRoot.Transform.SetParent(Transform, worldPositionStays: false);
             foreach (var data in dataList)
             {
+                // An empty or repeated slot is an authoring slip; registering it would fail this and every later
+                // initialisation, so it is reported and passed over.
+                if (data is null || queue.ContainsKey(data))
+                {
+                    var slot = data is null ? "an empty kind" : $"the kind '{data}' listed twice";
+                    Log.Error($"{nameof(ObjectPoolController)} on '{Name}' skips {slot} in its list of kinds.");
+                    continue;
+                }
+
                 InitForData(data);
             }
         }

@@ -32,6 +32,22 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void An_empty_or_repeated_kind_in_the_list_is_reported_and_the_pool_still_works()
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 1, DataFolder = Path.GetTempPath() });
+        var kind = new PoolableObjectData { Name = "coin", Prefab = new Template("coin", () => new SceneObject("coin")), InitCount = 2 };
+        using var capture = Log.Capture();
+
+        var pool = ObjectPoolController.CreateApplicationWide(engine, kind, null!, kind);
+
+        Assert.True(pool.IsInited);
+        Assert.Equal(2, capture.Errors.Count());
+        Assert.Equal(2, pool.IdleCount(kind));
+        Assert.True(pool.Spawn(kind, true).ActiveInHierarchy);
+        Assert.Single(engine.Scenes.Persistent.RootObjects, o => o.Name == ObjectPoolController.PooledRootName);
+    }
+
+    [Fact]
     public void An_unlisted_kind_is_registered_on_first_use_and_its_first_instance_is_handed_out()
     {
         var world = new PoolFixture(initCount: 3);
