@@ -278,6 +278,12 @@ public sealed class InputRouter : EngineModule
         {
             Move(position);
         }
+        else
+        {
+            // The window reports no movement of a resting pointer, but what lies under it may have changed since.
+            Raycast(position, _hoverData);
+            UpdateHover(_hoverData);
+        }
 
         _hoverData.ScrollDelta = delta;
         Dispatch(FindReceiver<IScrollHandler>(_hoverData.HitObject), PointerEventKind.Scroll, _hoverData);

@@ -93,7 +93,7 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
 
     public void OnBeginDrag(PointerEventData data)
     {
-        if (data.Button != PointerButton.Left || Content is null)
+        if (data.Button != PointerButton.Left || Content == null)
         {
             return;
         }
@@ -105,7 +105,7 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
 
     public void OnDrag(PointerEventData data)
     {
-        if (data.Button != PointerButton.Left || Content is null)
+        if (data.Button != PointerButton.Left || Content == null)
         {
             return;
         }
@@ -119,7 +119,7 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
 
     public void OnScroll(PointerEventData data)
     {
-        if (Content is null)
+        if (Content == null)
         {
             return;
         }
@@ -225,7 +225,7 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
 
     private void SyncScrollbar()
     {
-        if (_verticalScrollbar is null || !TryGetBounds(out var view, out var content))
+        if (_verticalScrollbar == null || !TryGetBounds(out var view, out var content))
         {
             return;
         }
@@ -234,12 +234,13 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
         _verticalScrollbar.SetValueWithoutNotify(Normalized(view, content, 1, fitsValue: 1f));
     }
 
-    /// <summary>The viewport's rectangle and the content's bounds, both in the viewport's local space.</summary>
+    /// <summary>The viewport's rectangle and the content's bounds, both in the viewport's local space; false when there
+    /// is no content or the viewport cannot be measured.</summary>
     private bool TryGetBounds(out Rect view, out Rect content)
     {
         view = default;
         content = default;
-        if (Content is null)
+        if (Content == null)
         {
             return false;
         }
@@ -255,6 +256,12 @@ public sealed class ScrollView : Core.Behaviour, IBeginDragHandler, IDragHandler
             var local = viewport.InverseTransformPoint(corners[i]);
             min = Vector2.Min(min, new Vector2(local.X, local.Y));
             max = Vector2.Max(max, new Vector2(local.X, local.Y));
+        }
+
+        // A viewport scaled to nothing (a window popping in) maps no point back: nothing can be measured until it grows.
+        if (!float.IsFinite(min.X + min.Y + max.X + max.Y))
+        {
+            return false;
         }
 
         content = Rect.FromMinMax(min, max);

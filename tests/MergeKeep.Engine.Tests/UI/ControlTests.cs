@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Tests.Input;
 using MergeKeep.Engine.UI;
 
@@ -147,9 +148,81 @@ public class ControlTests
         Assert.False(row.IsPointerDown);
     }
 
+    [Fact]
+    public void A_scroll_view_whose_content_was_destroyed_moves_nothing_and_reports_nothing()
+    {
+        var world = new UIWorld();
+        world.Input.DragThreshold = 0f;
+        var canvas = world.AddCanvas("canvas");
+        var (view, content, bar) = BuildScrollView(canvas);
+        world.Engine.Step(1f / 60f);
+        var changes = 0;
+        view.ValueChanged += _ => changes++;
+
+        world.Engine.Destroy(content.SceneObject);
+        world.Engine.Step(1f / 60f);
+        world.Input.QueuePointerDown(new Vector2(150, 100));
+        world.Input.QueuePointerMove(new Vector2(150, 250));
+        world.Input.QueuePointerUp(new Vector2(150, 250));
+        world.Input.QueueScroll(new Vector2(150, 100), new Vector2(0, -4));
+        world.Engine.Step(1f / 60f);
+        bar.Value = 0.5f;
+
+        Assert.Equal(0, changes);
+        Assert.Equal(new Vector2(0f, 1f), view.NormalizedPosition);
+    }
+
+    [Fact]
+    public void A_scroll_view_in_a_window_that_pops_in_from_zero_scale_keeps_its_content_in_place()
+    {
+        var world = new UIWorld();
+        var canvas = world.AddCanvas("canvas");
+        var window = UIWorld.AddRect(canvas, "window", Vector2.Zero, new Vector2(800, 600));
+        var (view, content, bar) = BuildScrollView(window.SceneObject.AddComponent<CanvasGroup>());
+        world.Engine.Step(1f / 60f);
+        view.VerticalNormalizedPosition = 0.5f;
+        var settled = content.LocalPosition;
+        var reported = new List<Vector2>();
+        view.ValueChanged += reported.Add;
+        var barSizes = new List<float>();
+
+        foreach (var scale in new[] { 0f, 0.5f, 1f })
+        {
+            window.LocalScale = new Vector3(scale);
+            world.Engine.Step(1f / 60f);
+            barSizes.Add(bar.Size);
+        }
+
+        // Scaling the whole window changes neither what it shows nor how far it is scrolled.
+        Assert.Equal(settled, content.LocalPosition);
+        Assert.Equal(0.5f, view.VerticalNormalizedPosition, 3);
+        Assert.Empty(reported);
+        Assert.Equal([0.25f, 0.25f, 0.25f], barSizes);
+    }
+
+    [Fact]
+    public void The_wheel_over_a_resting_pointer_scrolls_what_lies_under_it_now()
+    {
+        var world = new UIWorld();
+        var canvas = world.AddCanvas("canvas");
+        var (view, _, _) = BuildScrollView(canvas);
+        var cover = UIWorld.AddImage(canvas, "window over the list", Vector2.Zero, new Vector2(800, 600)).SceneObject;
+        cover.SetActive(false);
+        world.Input.QueuePointerMove(new Vector2(150, 100));
+        world.Engine.Step(1f / 60f);
+
+        cover.SetActive(true);
+        world.Engine.Step(1f / 60f);
+        world.Input.QueueScroll(new Vector2(150, 100), new Vector2(0, -4));
+        world.Engine.Step(1f / 60f);
+
+        Assert.Equal(1f, view.VerticalNormalizedPosition, 3);
+        Assert.Equal("window over the list", world.Input.HoveredObject?.Name);
+    }
+
     /// <summary>A view at (100, <paramref name="viewY"/>) of 200 x 200 over a content of 200 x 800 whose top sits at the view's top, with a
     /// scrollbar along the view's right edge.</summary>
-    private static (ScrollView View, RectTransform Content, Scrollbar Bar) BuildScrollView(Canvas canvas, float viewY = 50)
+    private static (ScrollView View, RectTransform Content, Scrollbar Bar) BuildScrollView(Component canvas, float viewY = 50)
     {
         var viewRect = UIWorld.AddRect(canvas, "view", new Vector2(100, viewY), new Vector2(200, 200));
         viewRect.SceneObject.AddComponent<Image>();
