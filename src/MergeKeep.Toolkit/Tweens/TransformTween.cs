@@ -51,6 +51,12 @@ public class TransformTween : AbstractTween
         set => _end = value;
     }
 
+    /// <summary>The running rotation tween, or the inert handle.</summary>
+    public Tween CurrentRotationTween => _rotationTween;
+
+    /// <summary>The running scale tween, or the inert handle.</summary>
+    public Tween CurrentScaleTween => _scaleTween;
+
     public override bool CanExecute()
     {
         if ((_rotationTween.IsPlaying || _scaleTween.IsPlaying) && !CanBeInterrupted)

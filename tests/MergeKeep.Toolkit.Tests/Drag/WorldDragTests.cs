@@ -59,6 +59,8 @@ public class WorldDragTests
     public void A_press_and_release_without_movement_announces_one_begin_and_one_end_and_no_move()
     {
         var draggable = AddDraggable("generator", new Vector3(1, 0, 1));
+        draggable.onDragStartPersonal += () => _journal.Add("own begin");
+        draggable.onDragEndPersonal += () => _journal.Add("own end");
         var point = ScreenOf(new Vector3(1, 0.5f, 1));
 
         _input.QueuePointerDown(point);
@@ -67,7 +69,7 @@ public class WorldDragTests
         _input.QueuePointerUp(point);
         _engine.Step(0.016f);
 
-        Assert.Equal(["down generator", "begin generator", "up generator", "end generator"], _journal);
+        Assert.Equal(["down generator", "own begin", "begin generator", "up generator", "end generator", "own end"], _journal);
         Assert.Null(_manager.Dragged);
     }
 

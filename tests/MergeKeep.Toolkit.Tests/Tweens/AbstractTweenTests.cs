@@ -290,8 +290,10 @@ public class AbstractTweenTests
         Assert.False(tween.CurrentTween.IsActive);
     }
 
-    [Fact]
-    public void A_transform_tween_resets_only_what_it_is_told_and_may_not_be_interrupted_while_any_part_plays()
+    [Theory]
+    [InlineData("rotation")]
+    [InlineData("scale")]
+    public void A_transform_tween_resets_only_what_it_is_told_and_may_not_be_interrupted_while_any_part_plays(string stillPlaying)
     {
         var start = _engine.CreateObject("start");
         start.Transform.Position = new Vector3(1, 0, 0);
@@ -305,6 +307,7 @@ public class AbstractTweenTests
 
         tween.Execute(true);
         tween.CurrentTween.Kill();
+        (stillPlaying == "rotation" ? tween.CurrentScaleTween : tween.CurrentRotationTween).Kill();
 
         Assert.False(tween.CanExecute());
         tween.Stop();

@@ -110,4 +110,22 @@ public class TweenAnimationWindowTests
         Assert.False(_manager.WindowsDictionary[faded].SceneObject.ActiveSelf);
         Assert.Equal(0f, panelImage.Color.A);
     }
+
+    [Fact]
+    public void Switching_the_closing_animation_off_while_a_close_waits_ends_the_close()
+    {
+        var a = Sliding("A");
+        _manager.OpenWindow(a, true);
+        _engine.RunSeconds(0.6f);
+        SlideOf(a).Duration = 10f;
+
+        _manager.CloseCurrentWindow();
+        _engine.RunSeconds(0.2f);
+        Assert.True(_manager.WindowsDictionary[a].SceneObject.ActiveSelf);
+        _manager.WindowsDictionary[a].GetComponent<TweenAnimationWindow>()!.AnimClose = false;
+        _engine.RunFrames(2);
+
+        Assert.False(_manager.WindowsDictionary[a].SceneObject.ActiveSelf);
+        Assert.False(SlideOf(a).IsCompleted);
+    }
 }

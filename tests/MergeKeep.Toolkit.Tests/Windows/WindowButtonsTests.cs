@@ -68,6 +68,20 @@ public class WindowButtonsTests
     }
 
     [Fact]
+    public void A_window_opened_on_awake_takes_the_place_of_the_current_one()
+    {
+        LoadScene(canvas =>
+        {
+            canvas.AddComponent(new OpenWindowOnAwake { Window = _start });
+            canvas.AddComponent(new OpenWindowOnAwake { Window = _hint });
+        });
+
+        Assert.Equal([_start, _hint], _manager.History.Select(window => window.Data));
+        Assert.False(_manager.WindowsDictionary[_start].SceneObject.ActiveSelf);
+        Assert.True(_manager.WindowsDictionary[_hint].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Buttons_that_switch_windows_stay_unclickable_until_enabled_again()
     {
         LoadScene(canvas => canvas.AddComponent(new OpenWindowOnAwake { Window = _start }));

@@ -51,7 +51,8 @@ public class TextEffectTests
 
         Assert.Equal("+15", effect.Text!.Text);
         Assert.All(tilts, t => Assert.InRange(t, -20.001f, 20.001f));
-        Assert.True(tilts.Max() - tilts.Min() > 5f, "tilts vary");
+        Assert.Contains(tilts, t => t < -1f);
+        Assert.Contains(tilts, t => t > 1f);
     }
 
     [Fact]
