@@ -27,7 +27,13 @@ internal static class HeadlessHost
 
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Ran {frames} frames headless: {engine.Time.Time:0.###} s of game time in the {scene.Name}; {scene.Describe(engine)}."));
-        return options.UntilSignal is { } awaited && !signals.HasRaised(awaited) ? ExitCodes.SignalNotReached : ExitCodes.Success;
+        if (options.UntilSignal is { } awaited && !signals.HasRaised(awaited))
+        {
+            Console.Error.WriteLine($"The run ended before the signal '{awaited}' came.");
+            return ExitCodes.SignalNotReached;
+        }
+
+        return ExitCodes.Success;
     }
 
     public static int FrameLimit(LaunchOptions options)

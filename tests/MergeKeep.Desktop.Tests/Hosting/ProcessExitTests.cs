@@ -31,6 +31,25 @@ public sealed class ProcessExitTests
         Assert.Contains("Ran 90 frames headless: 1.5 s of game time", result.Output);
     }
 
+    [Theory]
+    [InlineData("sandbox-ready", 0)]
+    [InlineData("no-such-signal", ExitCodes.SignalNotReached)]
+    public void A_run_waiting_for_a_signal_ends_when_it_comes_or_fails_when_the_frames_run_out(string signal, int exitCode)
+    {
+        var result = DesktopProcess.Run(["--headless", "--until", signal, "--frames", "30"]);
+
+        Assert.True(result.ExitCode == exitCode, result.ToString());
+        if (exitCode == 0)
+        {
+            // The sandbox is ready within its first few frames: the run stops there, well before its 30 frames.
+            Assert.Matches(@"Ran \d frames headless", result.Output);
+        }
+        else
+        {
+            Assert.Contains($"The run ended before the signal '{signal}' came.", result.Error);
+        }
+    }
+
     [Fact]
     public void The_data_folder_option_decides_where_the_log_is_written()
     {
