@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
@@ -9,7 +10,8 @@ namespace MergeKeep.Toolkit.Saving;
 /// <summary>
 /// Turns an object into a JSON file and back, optionally scrambling the text. The text is compact, holds the
 /// public fields in declaration order and never a null: a missing record is written with its defaults, a missing
-/// list as an empty array and a missing string as the empty string; a null read from a file leaves the default.
+/// list as an empty array and a missing string as the empty string; a null read from a file leaves the default,
+/// and a null inside a list read from a file is dropped.
 /// Non-ASCII characters are written as escapes, so the text is pure ASCII and scrambles safely.
 /// </summary>
 public static class JsonSaver
@@ -151,11 +153,28 @@ public static class JsonSaver
                 {
                     if (value is not null)
                     {
-                        set(owner, value);
+                        set(owner, WithoutNullEntries(value));
                     }
                 };
             }
         }
+    }
+
+    // A null inside a list read from a file stands for nothing; kept, it would be written back as null.
+    private static object WithoutNullEntries(object value)
+    {
+        if (value is IList { IsFixedSize: false } list)
+        {
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                if (list[i] is null)
+                {
+                    list.RemoveAt(i);
+                }
+            }
+        }
+
+        return value;
     }
 
     private static Func<object>? DefaultFactoryFor(Type type)

@@ -122,6 +122,22 @@ public sealed class GameSaverTests : IDisposable
     }
 
     [Fact]
+    public void Null_entries_of_the_file_s_lists_are_dropped_and_never_written_back()
+    {
+        _folder.WriteSaveText("{\"CurrencyData\":[null,{\"Type\":2,\"Value\":5}],\"BoughtAreas\":[null,\"cell-1\"]," +
+                              "\"Upgrades\":[null],\"Tutorial\":{\"Completed\":[\"Gameplay\",null]}}");
+
+        var save = GameSaver.Save;
+        GameSaver.SaveChanged();
+
+        Assert.Equal(5, Assert.Single(save.CurrencyData).Value);
+        Assert.Equal(["cell-1"], save.BoughtAreas);
+        Assert.Empty(save.Upgrades);
+        Assert.Equal(["Gameplay"], save.Tutorial.Completed);
+        Assert.DoesNotContain("null", _folder.ReadSaveText(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Records_and_lists_missing_in_memory_are_written_with_their_defaults()
     {
         var save = GameSaver.Save;

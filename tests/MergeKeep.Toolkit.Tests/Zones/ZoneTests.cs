@@ -26,6 +26,22 @@ public sealed class ZoneTests
     }
 
     [Fact]
+    public void Circle_points_lie_at_the_larger_of_two_drawn_distances_so_they_crowd_toward_the_rim()
+    {
+        // A point in the unit disc (mean length 2/3) times the larger of two uniform draws up to the radius (mean 2/3).
+        var zone = Place(new ZoneCircle { Radius = 3f });
+        var total = 0f;
+        const int count = 4000;
+
+        for (var i = 0; i < count; i++)
+        {
+            total += Vector3.Distance(Center, zone.GetRandomPoint());
+        }
+
+        Assert.InRange(total / count, 3f * 4f / 9f - 0.09f, 3f * 4f / 9f + 0.09f);
+    }
+
+    [Fact]
     public void A_circle_of_radius_zero_gives_its_centre_and_holds_only_points_over_it()
     {
         var zone = Place(new ZoneCircle { Radius = 0f });
