@@ -5,13 +5,12 @@ namespace MergeKeep.Engine.UI;
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> set by pressing or dragging along the slider.
 /// The optional fill rectangle is stretched from the start to the value and the optional handle is anchored at the
-/// value; both are placed inside their parent (the track). <see cref="ValueChanged"/> reports every change of value.
+/// value; both are placed inside their parent (the track).
 /// </summary>
 public sealed class Slider : TrackControl
 {
     private float _minValue;
     private float _maxValue = 1f;
-    private float _value;
     private bool _wholeNumbers;
     private RectTransform? _fillRect;
 
@@ -19,15 +18,13 @@ public sealed class Slider : TrackControl
     {
     }
 
-    public event Action<float>? ValueChanged;
-
     public float MinValue
     {
         get => _minValue;
         set
         {
             _minValue = value;
-            Set(_value, notify: true);
+            Reconstrain();
         }
     }
 
@@ -37,7 +34,7 @@ public sealed class Slider : TrackControl
         set
         {
             _maxValue = value;
-            Set(_value, notify: true);
+            Reconstrain();
         }
     }
 
@@ -48,20 +45,14 @@ public sealed class Slider : TrackControl
         set
         {
             _wholeNumbers = value;
-            Set(_value, notify: true);
+            Reconstrain();
         }
-    }
-
-    public float Value
-    {
-        get => _value;
-        set => Set(value, notify: true);
     }
 
     /// <summary>The value as a fraction of the range, 0 to 1.</summary>
     public float NormalizedValue
     {
-        get => _maxValue == _minValue ? 0f : Math.Clamp((_value - _minValue) / (_maxValue - _minValue), 0f, 1f);
+        get => _maxValue == _minValue ? 0f : Math.Clamp((Value - _minValue) / (_maxValue - _minValue), 0f, 1f);
         set => Value = _minValue + (_maxValue - _minValue) * Math.Clamp(value, 0f, 1f);
     }
 
@@ -75,32 +66,18 @@ public sealed class Slider : TrackControl
         }
     }
 
-    /// <summary>Sets the value without raising <see cref="ValueChanged"/>.</summary>
-    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
-
     private protected override void SetFromPointer(Vector2 screenPoint)
     {
         var track = HandleRect?.Parent as RectTransform ?? _fillRect?.Parent as RectTransform ?? (RectTransform)Transform;
         NormalizedValue = SliderAxis.FractionAt(track, screenPoint, Direction, 0f);
     }
 
-    private void Set(float value, bool notify)
+    private protected override float Constrain(float value)
     {
         var low = MathF.Min(_minValue, _maxValue);
         var high = MathF.Max(_minValue, _maxValue);
         value = float.IsFinite(value) ? Math.Clamp(value, low, high) : low;
-        if (_wholeNumbers)
-        {
-            value = MathF.Round(value, MidpointRounding.AwayFromZero);
-        }
-
-        var changed = value != _value;
-        _value = value;
-        UpdateVisuals();
-        if (changed && notify)
-        {
-            ValueChanged?.Invoke(value);
-        }
+        return _wholeNumbers ? MathF.Round(value, MidpointRounding.AwayFromZero) : value;
     }
 
     private protected override void UpdateVisuals()

@@ -57,6 +57,8 @@ public class ControlTests
 
         slider.Value = 0.25f;
         slider.Value = 7f;
+        // Held at the maximum already: nothing changes, so nothing is reported.
+        slider.Value = 8f;
         slider.SetValueWithoutNotify(0.5f);
 
         Assert.Equal([0.25f, 1f], changes);
