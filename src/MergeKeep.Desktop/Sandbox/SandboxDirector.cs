@@ -1,6 +1,8 @@
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Input;
+using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Desktop.Sandbox;
 
@@ -16,9 +18,13 @@ internal sealed class SandboxDirector : Behaviour
     /// <summary>Frames to run before announcing: the window has then shown the scene and read input a few times.</summary>
     private const int FramesBeforeReady = 3;
 
+    private WindowsManager? _windows;
     private int _frames;
 
-    public SandboxWindow? Window { get; set; }
+    public WindowData? Window { get; set; }
+
+    [Inject]
+    public void Construct(WindowsManager windows) => _windows = windows;
 
     protected override void OnUpdate()
     {
@@ -29,9 +35,10 @@ internal sealed class SandboxDirector : Behaviour
 
         if (Engine.Module<InputRouter>().WasKeyPressedThisFrame(Key.Escape))
         {
-            if (Window is { IsOpen: true })
+            if (Window is not null && _windows is not null && _windows.WindowsDictionary.TryGetValue(Window, out var shown)
+                && shown is SandboxWindow { IsOpen: true })
             {
-                Window.Close();
+                _windows.CloseWindow(Window);
             }
 
             Engine.Module<HostSignals>().Raise(EscapeSignal);

@@ -1,17 +1,16 @@
-using System.Globalization;
 using System.Numerics;
-using MergeKeep.Desktop.Hosting;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.UI;
+using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Desktop.Sandbox;
 
 /// <summary>
 /// The sandbox's screen-space UI: a panel with Latin and Cyrillic text, rich text with inline sprites, the icons,
-/// running fills and a button; the button opens a window on a higher canvas over a darkening overlay whose hole
-/// keeps the button visible and pressable.
+/// running fills and a button; the button opens, through the windows manager, a window on a higher canvas over a
+/// darkening overlay whose hole keeps the button visible and pressable.
 /// </summary>
 internal static class SandboxInterface
 {
@@ -29,8 +28,10 @@ internal static class SandboxInterface
     private static readonly string[] IconNames =
         ["coin", "heart", "sword", "bolt", "shield", "star", "lock", "check", "arrow", "hand_pointing", "hand_pressing", "hand_lifted"];
 
-    /// <summary>Builds the panel and the window; returns the window.</summary>
-    public static SandboxWindow Build(Scene scene)
+    /// <summary>
+    /// Builds the panel and the canvas the windows manager shows the window on; returns the window's description.
+    /// </summary>
+    public static WindowData Build(Scene scene)
     {
         var main = UiBuilder.Canvas(scene, "Interface", sortingOrder: 0);
         var panel = UiBuilder.Rect(main.Transform, "Panel", new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(360f, 330f));
@@ -48,8 +49,14 @@ internal static class SandboxInterface
             UiBuilder.Rect(panel, OpenButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(300f, 46f)),
             "Open window · Открыть окно", ButtonColor);
 
-        var window = BuildWindow(scene, (RectTransform)openButton.Transform);
-        openButton.Clicked += window.Toggle;
+        var windows = UiBuilder.Canvas(scene, "Window Canvas", sortingOrder: 10);
+        windows.SceneObject.AddComponent<WindowsManagerInstaller>();
+        var spotlight = UiBuilder.Rect((RectTransform)openButton.Transform, "Spotlight", new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(340f, 80f));
+        var window = SandboxWindowTemplate.Create(spotlight);
+
+        // Opened on top of whatever is shown; pressed again through the overlay's hole, it leaves the open window be.
+        openButton.SceneObject.AddComponent(new OpenWindowButton { Window = window, CloseCurrentWindow = false });
         return window;
     }
 
@@ -84,70 +91,5 @@ internal static class SandboxInterface
             Sprite.RoundedRectangle(0.6f), new Color(0.55f, 0.9f, 0.45f));
         column.FillMethod = ImageFillMethod.Vertical;
         column.SceneObject.AddComponent<FillRunner>().Period = 4f;
-    }
-
-    private static SandboxWindow BuildWindow(Scene scene, RectTransform openButton)
-    {
-        var canvas = UiBuilder.Canvas(scene, "Window Canvas", sortingOrder: 10);
-        var root = UiBuilder.Stretch(canvas.Transform, "Window Root");
-
-        var overlayRect = UiBuilder.Stretch(root, "Overlay");
-        UiBuilder.Image(overlayRect, null, new Color(0f, 0f, 0f, 0.55f), raycastTarget: true);
-        var spotlight = overlayRect.SceneObject.AddComponent<SpotlightFilter>();
-        var hole = UiBuilder.Rect(openButton, "Spotlight", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 80f));
-        spotlight.AddHole(hole);
-
-        var panel = UiBuilder.Rect(root, WindowPanelName, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 340f));
-        var group = panel.SceneObject.AddComponent<CanvasGroup>();
-        UiBuilder.Image(panel, Sprite.RoundedRectangle(0.1f), WindowColor, raycastTarget: true);
-        UiBuilder.Label(UiBuilder.Rect(panel, "Window Title", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(480f, 34f)),
-            "A window · Окно", 26f, Color.White, TextAlignment.MiddleCenter);
-        BuildList(panel);
-
-        var windowObject = root.SceneObject;
-        var window = scene.CreateObject("Window Controller").AddComponent<SandboxWindow>();
-        window.Root = windowObject;
-        window.Panel = panel;
-        window.Group = group;
-        var close = UiBuilder.Button(UiBuilder.Rect(panel, "Close Button", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(200f, 40f)),
-            "Close · Закрыть", new Color(0.85f, 0.35f, 0.3f));
-        close.Clicked += window.Close;
-        windowObject.SetActive(false);
-        return window;
-    }
-
-    /// <summary>A scroll view of twenty rows, clipped to its viewport.</summary>
-    private static void BuildList(RectTransform panel)
-    {
-        var viewport = UiBuilder.Rect(panel, ListName, new Vector2(0.5f, 0.5f), new Vector2(-10f, 4f), new Vector2(440f, 200f));
-        UiBuilder.Image(viewport, Sprite.Solid(), new Color(0.08f, 0.2f, 0.36f), raycastTarget: true);
-        viewport.SceneObject.AddComponent<RectClip>();
-        var view = viewport.SceneObject.AddComponent<ScrollView>();
-        var content = UiBuilder.Rect(viewport, "Content", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(440f, 20 * 36f));
-        content.SetLayout(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 20 * 36f));
-        content.AnchoredPosition = Vector2.Zero;
-        view.Content = content;
-        view.ValueChanged += position =>
-        {
-            if (position.Y < 0.99f)
-            {
-                view.Engine.Module<HostSignals>().Raise(ScrolledSignal);
-            }
-        };
-        for (var i = 0; i < 20; i++)
-        {
-            var row = UiBuilder.Rect(content, $"Row {i}", new Vector2(0f, 1f), new Vector2(8f, -4f - i * 36f), new Vector2(424f, 32f));
-            UiBuilder.Image(row, Sprite.RoundedRectangle(0.4f), i % 2 == 0 ? new Color(0.2f, 0.34f, 0.55f) : new Color(0.24f, 0.4f, 0.62f));
-            UiBuilder.Label(UiBuilder.Stretch(row, "Text"),
-                string.Create(CultureInfo.InvariantCulture, $"   Row {i + 1} · Строка {i + 1}  <sprite name=\"star\">"), 17f, Color.White);
-        }
-
-        var track = UiBuilder.Rect(panel, "Scrollbar", new Vector2(0.5f, 0.5f), new Vector2(222f, 4f), new Vector2(14f, 200f));
-        UiBuilder.Image(track, Sprite.RoundedRectangle(1f), new Color(0.06f, 0.12f, 0.22f), raycastTarget: true);
-        var bar = track.SceneObject.AddComponent<Scrollbar>();
-        var handle = UiBuilder.Rect(track, "Handle", Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        UiBuilder.Image(handle, Sprite.RoundedRectangle(1f), new Color(0.6f, 0.75f, 0.95f));
-        bar.HandleRect = handle;
-        view.VerticalScrollbar = bar;
     }
 }

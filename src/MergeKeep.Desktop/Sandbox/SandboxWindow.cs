@@ -1,94 +1,71 @@
-using System.Numerics;
 using MergeKeep.Desktop.Hosting;
-using MergeKeep.Engine.Core;
-using MergeKeep.Engine.Diagnostics;
-using MergeKeep.Engine.Tweening;
-using MergeKeep.Engine.UI;
+using MergeKeep.Toolkit.Tweens;
+using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Desktop.Sandbox;
 
 /// <summary>
-/// The sandbox's window, animated with the engine's tweens on unscaled time: opening grows it from a small size
-/// with a slight overshoot and fades it in; closing shrinks and fades it, then hides it. When it has finished opening
-/// it announces <see cref="ShownSignal"/>.
+/// The sandbox's window as the windows manager shows it. It announces <see cref="ShownSignal"/> when its opening
+/// tween has run forward to the end, and <see cref="HiddenSignal"/> when its closing has hidden it, so that scripts
+/// can wait for either.
 /// </summary>
-internal sealed class SandboxWindow : Behaviour
+internal sealed class SandboxWindow : Window
 {
     public const string ShownSignal = "window-shown";
-    public const float OpenSeconds = 0.35f;
-    public const float CloseSeconds = 0.2f;
-    private const float ClosedScale = 0.6f;
+    public const string HiddenSignal = "window-hidden";
 
-    private readonly Action _shown;
-    private readonly Action _hidden;
-    private readonly Func<float> _getAlpha;
-    private readonly Action<float> _setAlpha;
+    private readonly Action _openingCompleted;
+    private AbstractTween? _opening;
+    private bool _closing;
 
-    public SandboxWindow()
+    public SandboxWindow() => _openingCompleted = OnOpeningCompleted;
+
+    /// <summary>The tween whose forward run ends the opening; its backward run is part of the closing.</summary>
+    public AbstractTween? Opening
     {
-        _shown = () => Engine.Module<HostSignals>().Raise(ShownSignal);
-        _hidden = () => Root?.SetActive(false);
-        _getAlpha = () => Group?.Alpha ?? 1f;
-        _setAlpha = alpha =>
+        get => _opening;
+        set
         {
-            if (Group is not null)
+            if (_opening != null)
             {
-                Group.Alpha = alpha;
+                _opening.onComplete -= _openingCompleted;
             }
-        };
-    }
 
-    /// <summary>The object shown and hidden: the window with its overlay.</summary>
-    public SceneObject? Root { get; set; }
-
-    /// <summary>The panel that grows and fades.</summary>
-    public RectTransform? Panel { get; set; }
-
-    public CanvasGroup? Group { get; set; }
-
-    public bool IsOpen { get; private set; }
-
-    public void Toggle()
-    {
-        if (IsOpen)
-        {
-            Close();
-        }
-        else
-        {
-            Open();
+            _opening = value;
+            if (value != null)
+            {
+                value.onComplete += _openingCompleted;
+            }
         }
     }
 
-    public void Open()
-    {
-        if (Panel is null)
-        {
-            return;
-        }
+    /// <summary>Shown and not on its way out.</summary>
+    public bool IsOpen => SceneObject.ActiveSelf && !_closing;
 
-        IsOpen = true;
-        Log.Info("Window opening");
-        var tweens = Engine.Tweens();
-        tweens.KillTweensOf(this);
-        Root?.SetActive(true);
-        Panel.LocalScale = new Vector3(ClosedScale, ClosedScale, 1f);
-        _setAlpha(0f);
-        Panel.ScaleTo(1f, OpenSeconds).Eased(Ease.OutBack).UsingUnscaledTime().WithTarget(this).WhenCompleted(_shown);
-        tweens.Value(_getAlpha, _setAlpha, 1f, OpenSeconds * 0.7f).UsingUnscaledTime().WithTarget(this);
+    public override void CloseWindow(Action? action)
+    {
+        _closing = true;
+        base.CloseWindow(() => OnClosed(action));
     }
 
-    public void Close()
+    private void OnClosed(Action? action)
     {
-        if (Panel is null)
-        {
-            return;
-        }
+        var wasShown = SceneObject.ActiveSelf;
+        _closing = false;
+        action?.Invoke();
 
-        IsOpen = false;
-        var tweens = Engine.Tweens();
-        tweens.KillTweensOf(this);
-        Panel.ScaleTo(ClosedScale, CloseSeconds).Eased(Ease.InBack).UsingUnscaledTime().WithTarget(this).WhenCompleted(_hidden);
-        tweens.Value(_getAlpha, _setAlpha, 0f, CloseSeconds).UsingUnscaledTime().WithTarget(this);
+        // The manager may open this window again instead of hiding it.
+        if (wasShown && !SceneObject.ActiveSelf)
+        {
+            Engine.Module<HostSignals>().Raise(HiddenSignal);
+        }
+    }
+
+    private void OnOpeningCompleted()
+    {
+        if (!_closing)
+        {
+            Engine.Module<HostSignals>().Raise(ShownSignal);
+        }
     }
 }
