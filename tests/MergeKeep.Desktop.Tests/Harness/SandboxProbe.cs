@@ -45,6 +45,15 @@ internal sealed class SandboxProbe : IDisposable
         return ((int)MathF.Floor(point.X), (int)MathF.Floor(Height - point.Y));
     }
 
+    /// <summary>Opens the sandbox's window as its button does, and lets the opening animation finish.</summary>
+    public void OpenWindow()
+    {
+        var button = Find(SandboxInterface.OpenButtonName).GetComponent<Button>()
+            ?? throw new InvalidOperationException("The open button has no button.");
+        button.Click();
+        Engine.RunSeconds(SandboxWindowTemplate.AnimationSeconds + 0.2f);
+    }
+
     /// <summary>The object of that name anywhere in the sandbox, active or not.</summary>
     public SceneObject Find(string name)
     {

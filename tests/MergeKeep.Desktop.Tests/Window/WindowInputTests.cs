@@ -17,8 +17,7 @@ public sealed class WindowInputTests
         using var probe = new SandboxProbe();
         var button = (RectTransform)probe.Find(SandboxInterface.OpenButtonName).Transform;
         var (clickX, clickY) = probe.Pixel(button, new Vector2(0.5f, 0.5f));
-        probe.Find("Window Root").SetActive(true);
-        probe.Engine.RunFrames(1);
+        probe.OpenWindow();
         var panel = (RectTransform)probe.Find(SandboxInterface.WindowPanelName).Transform;
         var (panelX, panelY) = probe.Pixel(panel, new Vector2(0.03f, 0.5f));
         var list = (RectTransform)probe.Find(SandboxInterface.ListName).Transform;
@@ -44,6 +43,42 @@ public sealed class WindowInputTests
             var (r, g, b, _) = image[640, 700];
             Assert.True(r + g + b < 200, $"The ground below the window is ({r}, {g}, {b}), not darkened.");
             AssertPixel(image, clickX - 120, clickY, SandboxInterface.ButtonColor.ToDrawColor(), "the button seen through the hole");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Clicking_the_close_button_of_the_open_window_plays_its_closing_and_the_next_screenshot_shows_the_scene_without_it()
+    {
+        using var probe = new SandboxProbe();
+        var (openX, openY) = probe.Pixel((RectTransform)probe.Find(SandboxInterface.OpenButtonName).Transform, new Vector2(0.5f, 0.5f));
+        probe.OpenWindow();
+        var (closeX, closeY) = probe.Pixel((RectTransform)probe.Find(SandboxWindowTemplate.CloseButtonName).Transform, new Vector2(0.5f, 0.5f));
+        var (panelX, panelY) = probe.Pixel((RectTransform)probe.Find(SandboxInterface.WindowPanelName).Transform, new Vector2(0.03f, 0.5f));
+
+        var folder = Directory.CreateTempSubdirectory("mergekeep-close-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "closed.png");
+            var result = DesktopProcess.RunUnderXvfb(
+                ["--until", SandboxWindow.HiddenSignal, "--seconds", "20", "--screenshot", shot],
+                new InputScript().Click(openX, openY).Wait(SandboxWindowTemplate.AnimationSeconds + 0.3).Click(closeX, closeY));
+
+            Assert.True(result.ExitCode == 0, result.ToString());
+            var shown = result.Output.IndexOf($"Signal: {SandboxWindow.ShownSignal}", StringComparison.Ordinal);
+            var hidden = result.Output.IndexOf($"Signal: {SandboxWindow.HiddenSignal}", StringComparison.Ordinal);
+            Assert.True(shown >= 0 && hidden > shown, result.ToString());
+
+            var image = PngImage.Load(shot);
+            var (r, g, b, _) = image[panelX, panelY];
+            var window = SandboxInterface.WindowColor.ToDrawColor();
+            Assert.True(Vector3.Distance(new Vector3(r, g, b), new Vector3(window.R, window.G, window.B)) > 40f,
+                $"At ({panelX}, {panelY}) the closed window's panel is still drawn: ({r}, {g}, {b}).");
+            (r, g, b, _) = image[640, 700];
+            Assert.True(r + g + b > 250, $"The ground is ({r}, {g}, {b}), still darkened by the overlay.");
         }
         finally
         {
@@ -88,8 +123,7 @@ public sealed class WindowInputTests
     {
         using var probe = new SandboxProbe();
         var (clickX, clickY) = probe.Pixel((RectTransform)probe.Find(SandboxInterface.OpenButtonName).Transform, new Vector2(0.5f, 0.5f));
-        probe.Find("Window Root").SetActive(true);
-        probe.Engine.RunFrames(1);
+        probe.OpenWindow();
         var (listX, listY) = probe.Pixel((RectTransform)probe.Find(SandboxInterface.ListName).Transform, new Vector2(0.5f, 0.5f));
 
         var result = DesktopProcess.RunUnderXvfb(["--until", SandboxInterface.ScrolledSignal, "--seconds", "20"],
