@@ -38,6 +38,7 @@ internal sealed class EngineRenderer : IDisposable
         var height = Raylib.GetScreenHeight();
         if (camera is not null && engine.FindModule<RenderWorld>() is { } world)
         {
+            _world.Prepare(world);
             CameraMapping.BeginMode3D(camera, width, height);
             _world.Draw(world, camera, height, engine.FindModule<AnimationModule>() is { Count: > 0 });
             Raylib.EndMode3D();

@@ -17,6 +17,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly MeshBatcher _batcher = new();
     private readonly SoftTextures _textures = new();
+    private readonly SpritePictures _pictures = new();
     private readonly List<BlendedDraw> _blended = new(128);
     private bool _animated;
 
@@ -73,8 +74,12 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Work that must happen before 3D drawing begins: the pictures of new world sprites.</summary>
+    public void Prepare(RenderWorld world) => _pictures.Prepare(world);
+
     public void Dispose()
     {
+        _pictures.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
     }
@@ -130,7 +135,7 @@ internal sealed class WorldRenderer : IDisposable
                     LineDrawer.Draw(line, axes.Position);
                     break;
                 case SpriteRenderer sprite:
-                    BillboardDrawer.DrawSprite(sprite, axes, _textures);
+                    BillboardDrawer.DrawSprite(sprite, axes, _textures, _pictures);
                     break;
                 case ParticleEffect effect:
                     BillboardDrawer.DrawParticles(effect, axes, _textures);

@@ -25,6 +25,11 @@ internal static class SandboxLayout
     public static readonly Vector3[] SlotPositions = [new(-1.5f, 0.02f, -4f), new(-4f, 0.02f, -4.5f), new(-6.5f, 0.02f, -4f)];
     public const float SlotRadius = 0.9f;
 
+    /// <summary>How high the markers over the slots float; over the first slot an arrow points down at it.</summary>
+    public const float MarkerHeight = 2.2f;
+    public const string DropArrowName = "Drop Arrow";
+    public const float DropArrowSize = 0.9f;
+
     /// <summary>How near a slot's centre a released cube must be for the slot to take it.</summary>
     public const float SlotCaptureDistance = 1.6f;
 

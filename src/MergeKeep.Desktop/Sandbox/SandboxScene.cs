@@ -8,6 +8,7 @@ using MergeKeep.Engine.Physics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.Tasks;
+using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Desktop.Sandbox;
 
@@ -189,19 +190,39 @@ internal sealed class SandboxScene : ISceneSetup
         }
     }
 
-    /// <summary>Round markers over the slots that always face the camera, and a flat sign that does not.</summary>
+    /// <summary>
+    /// Round markers over the slots and a coin picture over the walkers' target, all facing the camera, and a flat
+    /// sign that does not.
+    /// </summary>
     private static void BuildSprites(Scene scene)
     {
-        for (var i = 0; i < SandboxLayout.SlotPositions.Length; i++)
+        var library = new SpriteLibrary();
+        for (var i = 1; i < SandboxLayout.SlotPositions.Length; i++)
         {
             var marker = scene.CreateObject($"Slot Marker {i + 1}");
-            marker.Transform.Position = SandboxLayout.SlotPositions[i] + new Vector3(0f, 2.2f, 0f);
+            marker.Transform.Position = SandboxLayout.SlotPositions[i] + new Vector3(0f, SandboxLayout.MarkerHeight, 0f);
             var sprite = marker.AddComponent<SpriteRenderer>();
             sprite.Shape = SpriteShape.Circle;
             sprite.Billboard = true;
             sprite.Size = new Vector2(0.45f);
             sprite.Color = new Color(1f, 0.9f, 0.4f, 0.9f);
         }
+
+        // The arrow icon points up; flipped, it points down at the first slot.
+        var arrow = scene.CreateObject(SandboxLayout.DropArrowName);
+        arrow.Transform.Position = SandboxLayout.SlotPositions[0] + new Vector3(0f, SandboxLayout.MarkerHeight, 0f);
+        var arrowSprite = arrow.AddComponent<SpriteRenderer>();
+        arrowSprite.Sprite = library.Get("arrow");
+        arrowSprite.Billboard = true;
+        arrowSprite.FlipY = true;
+        arrowSprite.Size = new Vector2(SandboxLayout.DropArrowSize);
+
+        var coin = scene.CreateObject("Target Coin");
+        coin.Transform.Position = SandboxLayout.AgentsTarget + new Vector3(0f, 1.4f, 0f);
+        var picture = coin.AddComponent<SpriteRenderer>();
+        picture.Sprite = library.Get("coin");
+        picture.Billboard = true;
+        picture.Size = new Vector2(0.9f);
 
         var sign = scene.CreateObject("Sign");
         sign.Transform.Position = new Vector3(-8f, 1.6f, 4.2f);

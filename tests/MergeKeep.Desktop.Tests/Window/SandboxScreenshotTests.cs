@@ -88,6 +88,24 @@ public sealed class SandboxScreenshotTests : IClassFixture<SandboxScreenshotFixt
         Assert.False(b > r + 60 && b > g + 30, $"The cube is drawn at its transform ({r}, {g}, {b}) as well as lifted.");
     }
 
+    [Fact]
+    public void A_world_sprite_shows_its_ui_picture_facing_the_camera_and_flipped_as_asked()
+    {
+        var image = Assert.IsType<PngImage>(_run.Image);
+        using var probe = new SandboxProbe();
+        probe.Camera.Basis(out _, out _, out var up, out var right);
+        var centre = SandboxLayout.SlotPositions[0] + new Vector3(0f, SandboxLayout.MarkerHeight, 0f);
+        var size = SandboxLayout.DropArrowSize;
+
+        // Flipped, the arrow's head is below its centre and its narrow shaft above it.
+        var (headX, headY) = probe.Pixel(centre - right * (0.2f * size) - up * (0.2f * size));
+        var (r, g, b, _) = image[headX, headY];
+        Assert.True(r > 230 && g > 230 && b > 230, $"Below the arrow's centre ({headX}, {headY}) is ({r}, {g}, {b}), not its white head.");
+        var (besideShaftX, besideShaftY) = probe.Pixel(centre - right * (0.2f * size) + up * (0.25f * size));
+        (r, g, b, _) = image[besideShaftX, besideShaftY];
+        Assert.False(r > 230 && g > 230 && b > 230, $"Beside the arrow's shaft ({besideShaftX}, {besideShaftY}) is white: the arrow is not flipped.");
+    }
+
     private static void AssertColourNear(PngImage image, int x, int y, Vector3 expected)
     {
         var (r, g, b, _) = image[x, y];
