@@ -28,6 +28,7 @@ public sealed class InputRouter : EngineModule
     private readonly PointerState[] _pointers =
         [new(PointerButton.Left), new(PointerButton.Right), new(PointerButton.Middle)];
     private readonly PointerEventData _hoverData = new(PointerButton.Left);
+    private readonly List<Component> _receivers = new(8);
     private readonly bool[] _keysDown = new bool[KeyCount];
     private readonly int[] _keyDownFrame = new int[KeyCount];
     private readonly int[] _keyUpFrame = new int[KeyCount];
@@ -362,30 +363,40 @@ public sealed class InputRouter : EngineModule
         return null;
     }
 
-    private static void Dispatch(SceneObject? target, PointerEventKind kind, PointerEventData data)
+    private void Dispatch(SceneObject? target, PointerEventKind kind, PointerEventData data)
     {
         if (target == null)
         {
             return;
         }
 
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        // A handler may add or destroy components of its object: the components present when the event arrives each
+        // hear it once, none skipped because the list shifted under the loop.
+        var start = _receivers.Count;
+        target.GetComponents(_receivers);
+        try
         {
-            var component = components[i];
-            if (!UIElement.IsLive(component))
+            for (var i = start; i < _receivers.Count; i++)
             {
-                continue;
-            }
+                var component = _receivers[i];
+                if (!UIElement.IsLive(component))
+                {
+                    continue;
+                }
 
-            try
-            {
-                Deliver(component, kind, data);
+                try
+                {
+                    Deliver(component, kind, data);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception);
+                }
             }
-            catch (Exception exception)
-            {
-                Log.Exception(exception);
-            }
+        }
+        finally
+        {
+            _receivers.RemoveRange(start, _receivers.Count - start);
         }
     }
 

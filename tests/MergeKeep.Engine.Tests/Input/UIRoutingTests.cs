@@ -281,6 +281,29 @@ public class UIRoutingTests
         Assert.Single(capture.Errors, e => e.Message.Contains("broken raycast"));
     }
 
+    [Fact]
+    public void A_handler_that_removes_itself_does_not_keep_the_event_from_the_next_handler_on_its_object()
+    {
+        var world = new UIWorld();
+        var canvas = world.AddCanvas("canvas");
+        var target = UIWorld.AddImage(canvas, "target", Vector2.Zero, new Vector2(100, 100)).SceneObject;
+        var hint = target.AddComponent<OneShotHint>();
+        var recorder = target.AddComponent<PointerRecorder>();
+
+        world.Tap(new Vector2(50, 50));
+        world.Tap(new Vector2(60, 50));
+
+        Assert.True(hint.IsDestroyed);
+        Assert.Equal(["down (50, 50)", "up (50, 50)", "click (50, 50)", "down (60, 50)", "up (60, 50)", "click (60, 50)"],
+            recorder.Calls);
+    }
+
+    /// <summary>A hint that goes away at the first press on its object.</summary>
+    private sealed class OneShotHint : Behaviour, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEventData data) => GameEngine.DestroyImmediate(this);
+    }
+
     private sealed class FailingRaycasts : Behaviour, IRaycastFilter, IWorldRaycaster
     {
         public bool IsRaycastLocationValid(Vector2 screenPoint) => throw new InvalidOperationException("broken raycast");
