@@ -1,65 +1,6 @@
-using System.Numerics;
-using MergeKeep.Engine.Core;
-using MergeKeep.Engine.Tweening;
 using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Toolkit.Tweens;
 
-/// <summary>Scales a UI rectangle's local scale from <see cref="StartScale"/> to <see cref="FinishScale"/>.</summary>
-public class ChangeScaleRectTween : TweenBase
-{
-    public Vector3 StartScale;
-
-    /// <summary>
-    /// Kept for authored content; unlike the other members' current-as-finish flags it is not read: the finish scale
-    /// is always the authored one.
-    /// </summary>
-    public bool SetCurrentScaleAsFinishValue;
-
-    public Vector3 FinishScale;
-
-    /// <summary>The rectangle scaled; the component's own rectangle when not set.</summary>
-    public RectTransform? TransformToChange;
-
-    private Vector3 _scaleToExecute;
-
-    protected override bool FindTarget()
-    {
-        if (TransformToChange == null)
-        {
-            TransformToChange = Transform as RectTransform;
-        }
-
-        return true;
-    }
-
-    protected override void ApplyCurrentValueAsStartValue()
-    {
-        if (TransformToChange != null)
-        {
-            StartScale = TransformToChange.LocalScale;
-        }
-    }
-
-    public override bool CanBeExecuted() => base.CanBeExecuted() && TransformToChange != null;
-
-    public override void Execute(bool straight)
-    {
-        if (!CanBeExecuted())
-        {
-            return;
-        }
-
-        base.Execute(straight);
-        _scaleToExecute = straight ? FinishScale : StartScale;
-        Configure(TransformToChange!.ScaleTo(_scaleToExecute, Duration));
-    }
-
-    public override void ResetValue(bool applyStartValue)
-    {
-        if (TransformToChange != null)
-        {
-            TransformToChange.LocalScale = applyStartValue ? StartScale : FinishScale;
-        }
-    }
-}
+/// <summary>Scales a UI rectangle's local scale from <see cref="ScaleTweenBase{TTransform}.StartScale"/> to its finish scale.</summary>
+public class ChangeScaleRectTween : ScaleTweenBase<RectTransform>;

@@ -1,77 +1,29 @@
-using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Tweening;
 using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Toolkit.Tweens;
 
-/// <summary>Fills a UI image from <see cref="StartValue"/> to <see cref="FinishValue"/>.</summary>
-public class ImageFillAmountTween : TweenBase
+/// <summary>Fills a UI image from <see cref="ValueTweenBase{TTarget}.StartValue"/> to its finish value.</summary>
+public class ImageFillAmountTween : ValueTweenBase<Image>
 {
-    public float StartValue;
-
     /// <summary>Take the image's fill on creation as the finish value.</summary>
     public bool SetCurrentFillAsFinishValue;
 
-    public float FinishValue;
-
     public Image? TargetImage;
 
-    private float _valueToExecute;
-
-    protected override bool FindTarget()
+    protected override Image? Target
     {
-        if (TargetImage == null)
-        {
-            TargetImage = GetComponent<Image>();
-        }
-
-        if (TargetImage == null)
-        {
-            Log.Error("There`s no Image for tween on " + SceneObject.Name + "!");
-            return false;
-        }
-
-        return true;
+        get => TargetImage;
+        set => TargetImage = value;
     }
 
-    protected override void CheckValueOverrideOnAwake()
-    {
-        if (SetCurrentFillAsFinishValue)
-        {
-            FinishValue = TargetImage!.FillAmount;
-        }
+    protected override bool TakeCurrentAsFinishValue => SetCurrentFillAsFinishValue;
 
-        base.CheckValueOverrideOnAwake();
-    }
+    protected override string MissingTargetMessage => "There`s no Image for tween on " + SceneObject.Name + "!";
 
-    protected override void ApplyCurrentValueAsStartValue() => StartValue = TargetImage!.FillAmount;
+    protected override float ReadValue(Image target) => target.FillAmount;
 
-    public override bool CanBeExecuted() => base.CanBeExecuted() && TargetImage != null;
+    protected override void WriteValue(Image target, float value) => target.FillAmount = value;
 
-    public override void Execute(bool straight)
-    {
-        if (!CanBeExecuted())
-        {
-            return;
-        }
-
-        base.Execute(straight);
-        if (ResetValueOnExecute)
-        {
-            ResetValue(straight);
-        }
-
-        _valueToExecute = straight ? FinishValue : StartValue;
-        var image = TargetImage!;
-        Configure(Engine.Tweens().Value(() => image.FillAmount, value => image.FillAmount = value, _valueToExecute, Duration)
-            .BoundTo(SceneObject));
-    }
-
-    public override void ResetValue(bool applyStartValue)
-    {
-        if (TargetImage != null)
-        {
-            TargetImage.FillAmount = applyStartValue ? StartValue : FinishValue;
-        }
-    }
+    protected override Tween TweenValue(Image target, float value, float duration) => target.FillTo(value, duration);
 }

@@ -1,77 +1,29 @@
-using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Tweening;
 using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Toolkit.Tweens;
 
-/// <summary>Moves a slider's value from <see cref="StartValue"/> to <see cref="FinishValue"/>, without snapping.</summary>
-public class SliderValueTween : TweenBase
+/// <summary>Moves a slider's value from <see cref="ValueTweenBase{TTarget}.StartValue"/> to its finish value, without snapping.</summary>
+public class SliderValueTween : ValueTweenBase<Slider>
 {
-    public float StartValue;
-
     /// <summary>Take the slider's value on creation as the finish value.</summary>
     public bool SetCurrentAsFinishValue;
 
-    public float FinishValue;
-
     public Slider? Slider;
 
-    private float _targetValue;
-
-    protected override bool FindTarget()
+    protected override Slider? Target
     {
-        if (Slider == null)
-        {
-            Slider = GetComponent<Slider>();
-        }
-
-        if (Slider == null)
-        {
-            Log.Error("There`s no slider for " + SceneObject.Name + " tween!");
-            return false;
-        }
-
-        return true;
+        get => Slider;
+        set => Slider = value;
     }
 
-    protected override void CheckValueOverrideOnAwake()
-    {
-        if (SetCurrentAsFinishValue)
-        {
-            FinishValue = Slider!.Value;
-        }
+    protected override bool TakeCurrentAsFinishValue => SetCurrentAsFinishValue;
 
-        base.CheckValueOverrideOnAwake();
-    }
+    protected override string MissingTargetMessage => "There`s no slider for " + SceneObject.Name + " tween!";
 
-    protected override void ApplyCurrentValueAsStartValue() => StartValue = Slider!.Value;
+    protected override float ReadValue(Slider target) => target.Value;
 
-    public override bool CanBeExecuted() => base.CanBeExecuted() && Slider != null;
+    protected override void WriteValue(Slider target, float value) => target.Value = value;
 
-    public override void Execute(bool straight)
-    {
-        if (!CanBeExecuted())
-        {
-            return;
-        }
-
-        base.Execute(straight);
-        if (ResetValueOnExecute)
-        {
-            ResetValue(straight);
-        }
-
-        _targetValue = straight ? FinishValue : StartValue;
-        var slider = Slider!;
-        Configure(Engine.Tweens().Value(() => slider.Value, value => slider.Value = value, _targetValue, Duration)
-            .BoundTo(SceneObject));
-    }
-
-    public override void ResetValue(bool applyStartValue)
-    {
-        if (Slider != null)
-        {
-            Slider.Value = applyStartValue ? StartValue : FinishValue;
-        }
-    }
+    protected override Tween TweenValue(Slider target, float value, float duration) => target.ValueTo(value, duration);
 }
