@@ -5,10 +5,9 @@ using MergeKeep.Engine.Tweening;
 namespace MergeKeep.Toolkit.Tweens;
 
 /// <summary>
-/// Kicks the local position by <see cref="PushDelta"/> and lets it swing back to rest. It has no start or finish value and
-/// ignores the run's direction.
+/// Kicks the local position by <see cref="PushDelta"/> and lets it swing back to rest.
 /// </summary>
-public class PushPositionTween : TweenBase
+public class PushPositionTween : RestingMotionTweenBase
 {
     public Vector3 PushDelta;
 
@@ -18,27 +17,5 @@ public class PushPositionTween : TweenBase
     /// <summary>How far each back-swing reaches, 0 to 1.</summary>
     public float Elasticity;
 
-    /// <summary>The object kicked; the component's own object when not set.</summary>
-    public Transform? TransformToChange;
-
-    protected override bool FindTarget()
-    {
-        if (TransformToChange == null)
-        {
-            TransformToChange = Transform;
-        }
-
-        return true;
-    }
-
-    public override void Execute(bool straight)
-    {
-        if (!CanBeExecuted() || TransformToChange == null)
-        {
-            return;
-        }
-
-        base.Execute(straight);
-        Configure(TransformToChange.PunchPosition(PushDelta, Duration, BounceCount, Elasticity));
-    }
+    protected override Tween StartMotion(Transform target) => target.PunchPosition(PushDelta, Duration, BounceCount, Elasticity);
 }

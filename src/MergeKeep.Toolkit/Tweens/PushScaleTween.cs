@@ -5,10 +5,9 @@ using MergeKeep.Engine.Tweening;
 namespace MergeKeep.Toolkit.Tweens;
 
 /// <summary>
-/// Kicks the local scale by <see cref="ScaleChange"/> and lets it swing back to rest. It has no start or finish value and
-/// ignores the run's direction.
+/// Kicks the local scale by <see cref="ScaleChange"/> and lets it swing back to rest.
 /// </summary>
-public class PushScaleTween : TweenBase
+public class PushScaleTween : RestingMotionTweenBase
 {
     public Vector3 ScaleChange;
 
@@ -18,27 +17,5 @@ public class PushScaleTween : TweenBase
     /// <summary>How far each back-swing reaches, 0 to 1.</summary>
     public float Elasticity;
 
-    /// <summary>The object kicked; the component's own object when not set.</summary>
-    public Transform? TransformToChange;
-
-    protected override bool FindTarget()
-    {
-        if (TransformToChange == null)
-        {
-            TransformToChange = Transform;
-        }
-
-        return true;
-    }
-
-    public override void Execute(bool straight)
-    {
-        if (!CanBeExecuted() || TransformToChange == null)
-        {
-            return;
-        }
-
-        base.Execute(straight);
-        Configure(TransformToChange.PunchScale(ScaleChange, Duration, BounceCount, Elasticity));
-    }
+    protected override Tween StartMotion(Transform target) => target.PunchScale(ScaleChange, Duration, BounceCount, Elasticity);
 }

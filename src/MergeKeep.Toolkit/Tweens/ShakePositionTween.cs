@@ -5,10 +5,9 @@ using MergeKeep.Engine.Tweening;
 namespace MergeKeep.Toolkit.Tweens;
 
 /// <summary>
-/// Shakes the local position for the tween's duration and comes back to rest. It has no start or finish value and
-/// ignores the run's direction.
+/// Shakes the local position for the tween's duration and comes back to rest.
 /// </summary>
-public class ShakePositionTween : TweenBase
+public class ShakePositionTween : RestingMotionTweenBase
 {
     /// <summary>The largest offset on each axis.</summary>
     public Vector3 Strength = Vector3.One;
@@ -25,27 +24,5 @@ public class ShakePositionTween : TweenBase
     /// <summary>Shrink the offsets toward the end.</summary>
     public bool FadeOut = true;
 
-    /// <summary>The object shaken; the component's own object when not set.</summary>
-    public Transform? TransformToChange;
-
-    protected override bool FindTarget()
-    {
-        if (TransformToChange == null)
-        {
-            TransformToChange = Transform;
-        }
-
-        return true;
-    }
-
-    public override void Execute(bool straight)
-    {
-        if (!CanBeExecuted() || TransformToChange == null)
-        {
-            return;
-        }
-
-        base.Execute(straight);
-        Configure(TransformToChange.ShakePosition(Duration, Strength, Vibrato, Randomness, Snapping, FadeOut));
-    }
+    protected override Tween StartMotion(Transform target) => target.ShakePosition(Duration, Strength, Vibrato, Randomness, Snapping, FadeOut);
 }
