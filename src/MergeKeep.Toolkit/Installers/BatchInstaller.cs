@@ -19,14 +19,5 @@ public sealed class BatchInstaller : ComponentInstaller
 
     public static bool IsValidForInstall(object? installable) => InstanceInstallation.IsValidForInstall(installable);
 
-    public override void InstallBindings()
-    {
-        foreach (var entry in toBeInstalled)
-        {
-            if (IsValidForInstall(entry))
-            {
-                InstanceInstallation.BindAndQueue(Container, entry!, entry!.GetType());
-            }
-        }
-    }
+    public override void InstallBindings() => InstanceInstallation.BindAllAndQueue(Container, toBeInstalled);
 }

@@ -30,6 +30,18 @@ internal static class InstanceInstallation
     }
 
     /// <summary>A bare scene object stands for its first behaviour.</summary>
+    /// <summary>Binds every valid entry under its exact class and queues it for injection; others are skipped.</summary>
+    public static void BindAllAndQueue(InjectionContainer container, object?[] entries)
+    {
+        foreach (var entry in entries)
+        {
+            if (IsValidForInstall(entry))
+            {
+                BindAndQueue(container, entry!, entry!.GetType());
+            }
+        }
+    }
+
     public static object?[] ReplaceObjectsByBehaviours(object?[] entries)
     {
         var result = new object?[entries.Length];
