@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace MergeKeep.Desktop.Tests.Harness;
@@ -12,6 +13,10 @@ internal static class DesktopProcess
     public const string ReadySignal = "Signal: sandbox-ready";
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    private const int DisplaysPerProcess = 200;
+    private static readonly int DisplayBase = 100 + Environment.ProcessId % 40 * DisplaysPerProcess;
+    private static int s_displayCounter;
 
     /// <summary>The data home of every run, so that runs never write into the user's own data folder.</summary>
     public static readonly string DataHome = Path.Combine(Path.GetTempPath(), "mergekeep-desktop-tests");
@@ -82,7 +87,10 @@ internal static class DesktopProcess
             File.WriteAllText(scriptPath, script.ToString());
 
             var start = new ProcessStartInfo("xvfb-run");
-            foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", scriptPath })
+            // With "-a" alone, runs started at the same moment probe the same free display number and collide;
+            // each run starts its search at a number of its own.
+            var firstDisplay = NextDisplayNumber().ToString(CultureInfo.InvariantCulture);
+            foreach (var argument in new[] { "-a", "-n", firstDisplay, "-s", "-screen 0 1280x720x24", "bash", scriptPath })
             {
                 start.ArgumentList.Add(argument);
             }
@@ -101,6 +109,9 @@ internal static class DesktopProcess
             folder.Delete(recursive: true);
         }
     }
+
+    private static int NextDisplayNumber() =>
+        DisplayBase + Interlocked.Increment(ref s_displayCounter) % DisplaysPerProcess;
 
     private static void Apply(IReadOnlyDictionary<string, string?>? environment, ProcessStartInfo start)
     {
