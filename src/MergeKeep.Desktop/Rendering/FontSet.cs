@@ -78,6 +78,12 @@ internal sealed class FontSet : IDisposable
                 continue;
             }
 
+            if (!FontFileCheck.IsFontFile(path))
+            {
+                Log.Warning($"The font file '{path}' is not a readable TrueType font; trying the next one.");
+                continue;
+            }
+
             var fonts = new Font[LoadedSizes.Length];
             var loaded = 0;
             for (; loaded < fonts.Length; loaded++)

@@ -10,6 +10,9 @@ public abstract class EngineObject
     /// <summary>True once the object has been destroyed; it then takes part in nothing.</summary>
     public bool IsDestroyed { get; private protected set; }
 
+    /// <summary>Set once its destruction began, so that hooks run during it cannot start it again.</summary>
+    internal bool TearingDown { get; set; }
+
     /// <summary>True for a reference to an object that exists and has not been destroyed.</summary>
     public static bool IsAlive(EngineObject? value) => value is not null && !value.IsDestroyed;
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Scenes;
 
@@ -84,11 +85,12 @@ internal static class Lifecycle
     /// <summary>Disables and destroys an object's hierarchy now: OnDisable for all, then OnDestroy for all.</summary>
     public static void DestroyObject(SceneObject obj)
     {
-        if (obj.IsDestroyed)
+        if (obj.IsDestroyed || obj.TearingDown)
         {
             return;
         }
 
+        MarkTearingDownRecursive(obj);
         var engine = obj.Engine;
         if (obj.ActiveInHierarchy)
         {
@@ -103,7 +105,7 @@ internal static class Lifecycle
 
     public static void DestroyComponent(Component component)
     {
-        if (component.IsDestroyed || !component.IsAttached)
+        if (component.IsDestroyed || component.TearingDown || !component.IsAttached)
         {
             return;
         }
@@ -114,6 +116,7 @@ internal static class Lifecycle
             return;
         }
 
+        component.TearingDown = true;
         if (component is Behaviour behaviour)
         {
             Disable(behaviour);
@@ -155,29 +158,49 @@ internal static class Lifecycle
         }
     }
 
+    // Hooks may add or destroy components of the object being walked, so each walk visits a copy of the list.
     private static void ActivateComponents(SceneObject obj)
     {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count && obj.ActiveInHierarchy; i++)
+        var components = RentSnapshot(obj, out var count);
+        for (var i = 0; i < count && obj.ActiveInHierarchy; i++)
         {
             if (components[i] is Behaviour { IsDestroyed: false } behaviour)
             {
                 Awaken(behaviour);
             }
         }
+
+        ReturnSnapshot(components);
     }
 
     private static void DeactivateComponents(SceneObject obj)
     {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        var components = RentSnapshot(obj, out var count);
+        for (var i = 0; i < count; i++)
         {
             if (components[i] is Behaviour behaviour)
             {
                 Disable(behaviour);
             }
         }
+
+        ReturnSnapshot(components);
     }
+
+    private static Component[] RentSnapshot(SceneObject obj, out int count)
+    {
+        var components = obj.Components;
+        count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+        {
+            snapshot[i] = components[i];
+        }
+
+        return snapshot;
+    }
+
+    private static void ReturnSnapshot(Component[] snapshot) => ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
 
     private static void Enable(Behaviour behaviour)
     {
@@ -218,8 +241,8 @@ internal static class Lifecycle
 
     private static void RunDestroyHooks(SceneObject obj)
     {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        var components = RentSnapshot(obj, out var count);
+        for (var i = 0; i < count; i++)
         {
             if (components[i] is Behaviour { Created: true, IsDestroyed: false } behaviour)
             {
@@ -227,10 +250,27 @@ internal static class Lifecycle
             }
         }
 
+        ReturnSnapshot(components);
+
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             RunDestroyHooks(children[i].SceneObject);
+        }
+    }
+
+    private static void MarkTearingDownRecursive(SceneObject obj)
+    {
+        obj.TearingDown = true;
+        foreach (var component in obj.Components)
+        {
+            component.TearingDown = true;
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkTearingDownRecursive(children[i].SceneObject);
         }
     }
 

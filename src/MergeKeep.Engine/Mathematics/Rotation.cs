@@ -25,9 +25,11 @@ public static class Rotation
         // Rotation matrix entries of R = Ry * Rx * Rz for the column-vector convention.
         var sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
         float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) >= 0.99999f)
+        // Only within a few hundredths of a degree of straight up or down are yaw and roll inseparable; short of
+        // that the general formulas stay accurate, and snapping would tilt the result by up to a quarter degree.
+        if (MathF.Abs(sinPitch) >= 0.9999995f)
         {
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
+            pitch = MathF.Asin(Math.Clamp(sinPitch, -1f, 1f));
             yaw = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
             roll = 0f;
         }

@@ -82,13 +82,22 @@ public sealed class Scene
 
     internal void Unload()
     {
-        foreach (var root in _roots.ToArray())
+        // Not live from here on: what a destruction hook adds to this scene stays inert and is destroyed with it.
+        IsLive = false;
+        while (_roots.Count > 0)
         {
-            Lifecycle.DestroyObject(root);
+            var roots = _roots.ToArray();
+            foreach (var root in roots)
+            {
+                Lifecycle.DestroyObject(root);
+            }
+
+            foreach (var root in roots)
+            {
+                _roots.Remove(root);
+            }
         }
 
-        _roots.Clear();
-        IsLive = false;
         IsLoaded = false;
     }
 

@@ -36,7 +36,16 @@ public sealed class PreferencesStore
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
 
-    public void SetFloat(string key, float value) => Set(key, JsonValue.Create((double)value));
+    /// <summary>Stores a float; NaN and the infinities have no JSON form and are refused.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"The preference '{key}' must be a finite number.");
+        }
+
+        Set(key, JsonValue.Create((double)value));
+    }
 
     public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
 
@@ -57,7 +66,8 @@ public sealed class PreferencesStore
     private void Set(string key, JsonValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = value;
+        // Kept in the form a reload gives, so that a value reads the same before and after a restart.
+        _values[key] = (JsonValue)JsonNode.Parse(value.ToJsonString())!;
         Save();
     }
 
@@ -80,7 +90,8 @@ public sealed class PreferencesStore
                 }
             }
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        // A key written twice surfaces as an argument error of the JSON object, not as a parse error.
+        catch (Exception exception) when (exception is JsonException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             var keptAt = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture);
             TryMove(FilePath, keptAt);

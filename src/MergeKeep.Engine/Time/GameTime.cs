@@ -12,10 +12,10 @@ public sealed class GameTime
     private readonly IRealtimeClock _clock;
     private float _timeScale = 1f;
     private float _frameDelta;
+    private float _fixedDeltaTime;
 
     public GameTime(IRealtimeClock clock, float fixedDeltaTime = DefaultFixedDeltaTime)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(fixedDeltaTime);
         _clock = clock;
         FixedDeltaTime = fixedDeltaTime;
     }
@@ -26,8 +26,20 @@ public sealed class GameTime
     /// <summary>Seconds of this frame, ignoring the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Scaled seconds of one physics step.</summary>
-    public float FixedDeltaTime { get; set; }
+    /// <summary>Scaled seconds of one physics step: positive and finite, or the frame loop could never leave its steps.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be a positive number of seconds.");
+            }
+
+            _fixedDeltaTime = value;
+        }
+    }
 
     /// <summary>Scaled seconds since start-up, as of the start of this frame.</summary>
     public double Time { get; private set; }

@@ -59,20 +59,29 @@ public sealed class WindowOptionsTests
         }
     }
 
-    [Fact]
-    public void Without_a_usable_font_file_the_text_falls_back_to_the_built_in_font_and_says_so()
+    [Theory]
+    [InlineData(null, "missing.ttf' does not exist")]
+    [InlineData("These are notes, not glyphs.", "not-a-font.ttf' is not a readable TrueType font")]
+    public void Without_a_usable_font_file_the_text_falls_back_to_the_built_in_font_and_says_so(string? fileText, string complaint)
     {
         var folder = Directory.CreateTempSubdirectory("mergekeep-font-");
         try
         {
+            var fontPath = Path.Combine(folder.FullName, fileText is null ? "missing.ttf" : "not-a-font.ttf");
+            if (fileText is not null)
+            {
+                // Handed to the window library as it is, such a file brought the whole process down.
+                File.WriteAllText(fontPath, fileText);
+            }
+
             var shot = Path.Combine(folder.FullName, "builtin-font.png");
             var result = DesktopProcess.RunUnderXvfb(["--frames", "5", "--screenshot", shot], environment: new Dictionary<string, string?>
             {
-                [FontSet.FontVariable] = Path.Combine(folder.FullName, "missing.ttf"),
+                [FontSet.FontVariable] = fontPath,
             });
 
             Assert.True(result.ExitCode == 0, result.ToString());
-            Assert.Contains("missing.ttf' does not exist", result.Error);
+            Assert.Contains(complaint, result.Error);
             Assert.Contains("text uses the built-in font", result.Error);
 
             // The title's caption is still drawn: white glyph pixels inside the panel's title line.

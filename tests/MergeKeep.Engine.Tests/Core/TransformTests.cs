@@ -114,6 +114,13 @@ public class TransformTests
     [InlineData(30f, 45f, 60f)]
     [InlineData(350f, 10f, 200f)]
     [InlineData(89f, 270f, 0f)]
+    [InlineData(90f, 30f, 20f)]
+    [InlineData(270f, 30f, 20f)]
+    [InlineData(89.8f, 10f, 50f)]
+    [InlineData(-89.9f, 200f, 10f)]
+    [InlineData(89.95f, 120f, 40f)]
+    [InlineData(89.99f, 60f, 300f)]
+    [InlineData(-89.97f, 15f, 75f)]
     public void Euler_angles_round_trip_through_rotations(float x, float y, float z)
     {
         var rotation = Rotation.Euler(x, y, z);

@@ -80,4 +80,23 @@ public class FrameTimeTests
         engine.Time.TimeScale = requested;
         Assert.Equal(expected, engine.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_fixed_step_that_could_never_be_reached_or_never_ends_is_refused_and_the_old_one_kept(float step)
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var counter = engine.CreateObject("c").AddComponent<FixedCounter>();
+        engine.Step(0f);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => engine.Time.FixedDeltaTime = step);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new GameEngine(new EngineOptions { FixedDeltaTime = step }));
+        engine.Step(0.1f);
+
+        Assert.Equal(GameTime.DefaultFixedDeltaTime, engine.Time.FixedDeltaTime);
+        Assert.Equal(5, counter.Steps);
+    }
 }
