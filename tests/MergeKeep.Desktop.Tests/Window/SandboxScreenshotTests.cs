@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeKeep.Desktop.Rendering;
 using MergeKeep.Desktop.Sandbox;
 using MergeKeep.Desktop.Tests.Harness;
+using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Desktop.Tests.Window;
 
@@ -104,6 +105,26 @@ public sealed class SandboxScreenshotTests : IClassFixture<SandboxScreenshotFixt
         var (besideShaftX, besideShaftY) = probe.Pixel(centre - right * (0.2f * size) + up * (0.25f * size));
         (r, g, b, _) = image[besideShaftX, besideShaftY];
         Assert.False(r > 230 && g > 230 && b > 230, $"Beside the arrow's shaft ({besideShaftX}, {besideShaftY}) is white: the arrow is not flipped.");
+    }
+
+    [Fact]
+    public void The_heart_icon_has_two_lobes_with_a_notch_between_them()
+    {
+        var image = Assert.IsType<PngImage>(_run.Image);
+        using var probe = new SandboxProbe();
+        var icon = (RectTransform)probe.Find("Icon heart").Transform;
+
+        // Relative points of the icon's rectangle, measured from its bottom-left corner.
+        foreach (var lobe in new[] { new Vector2(0.3f, 0.66f), new Vector2(0.7f, 0.66f) })
+        {
+            var (x, y) = probe.Pixel(icon, lobe);
+            var (r, g, b, _) = image[x, y];
+            Assert.True(r > 180 && g < 110 && b < 110, $"The heart's lobe at ({x}, {y}) is ({r}, {g}, {b}), not red.");
+        }
+
+        var (notchX, notchY) = probe.Pixel(icon, new Vector2(0.5f, 0.8f));
+        var (nr, ng, nb, _) = image[notchX, notchY];
+        Assert.False(nr > 180 && ng < 110 && nb < 110, $"Between the heart's lobes ({notchX}, {notchY}) is red: the top is flat, not notched.");
     }
 
     private static void AssertColourNear(PngImage image, int x, int y, Vector3 expected)

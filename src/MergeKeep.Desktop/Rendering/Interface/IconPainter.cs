@@ -27,7 +27,8 @@ internal static class IconPainter
                 Raylib.DrawCircleV(box.P(0.3f, 0.36f), box.S(0.22f), color);
                 Raylib.DrawCircleV(box.P(0.7f, 0.36f), box.S(0.22f), color);
                 Shapes.Triangle(box.P(0.09f, 0.43f), box.P(0.91f, 0.43f), box.P(0.5f, 0.92f), color);
-                Shapes.Quad(box.P(0.3f, 0.14f), box.P(0.7f, 0.14f), box.P(0.91f, 0.43f), box.P(0.09f, 0.43f), color);
+                // From the lobes' centres down, so the notch between the lobes stays open.
+                Shapes.Quad(box.P(0.3f, 0.36f), box.P(0.7f, 0.36f), box.P(0.91f, 0.43f), box.P(0.09f, 0.43f), color);
                 break;
             case IconKind.Sword:
                 Shapes.Quad(box.P(0.78f, 0.08f), box.P(0.92f, 0.08f), box.P(0.4f, 0.64f), box.P(0.3f, 0.54f), color);
