@@ -85,12 +85,12 @@ internal static class Lifecycle
     /// <summary>Disables and destroys an object's hierarchy now: OnDisable for all, then OnDestroy for all.</summary>
     public static void DestroyObject(SceneObject obj)
     {
-        if (obj.IsDestroyed || obj.TearingDown)
+        if (obj.IsDestroyed || InTeardown(obj))
         {
             return;
         }
 
-        MarkTearingDownRecursive(obj);
+        obj.TearingDown = true;
         var engine = obj.Engine;
         if (obj.ActiveInHierarchy)
         {
@@ -105,7 +105,7 @@ internal static class Lifecycle
 
     public static void DestroyComponent(Component component)
     {
-        if (component.IsDestroyed || component.TearingDown || !component.IsAttached)
+        if (component.IsDestroyed || component.TearingDown || !component.IsAttached || InTeardown(component.SceneObject))
         {
             return;
         }
@@ -259,19 +259,19 @@ internal static class Lifecycle
         }
     }
 
-    private static void MarkTearingDownRecursive(SceneObject obj)
+    // Marked on the object whose destruction began rather than on its whole hierarchy, so that a child a hook
+    // sets free from a dying parent is no longer counted as dying and can be destroyed later.
+    private static bool InTeardown(SceneObject obj)
     {
-        obj.TearingDown = true;
-        foreach (var component in obj.Components)
+        for (var current = obj.Transform; current is not null; current = current.Parent)
         {
-            component.TearingDown = true;
+            if (current.SceneObject.TearingDown)
+            {
+                return true;
+            }
         }
 
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            MarkTearingDownRecursive(children[i].SceneObject);
-        }
+        return false;
     }
 
     private static void MarkDestroyedRecursive(SceneObject obj)

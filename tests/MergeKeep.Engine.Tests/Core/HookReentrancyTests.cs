@@ -124,4 +124,30 @@ public class HookReentrancyTests
         Assert.Equal(["a.Disable", "b.Disable", "c.Disable", "a.Destroy", "b.Destroy", "c.Destroy"], calls);
         Assert.True(last == null);
     }
+
+    [Fact]
+    public void A_child_set_free_by_its_dying_parent_lives_on_and_can_be_destroyed_later()
+    {
+        var engine = new GameEngine();
+        var calls = new List<string>();
+        var parent = engine.CreateObject("parent");
+        var child = engine.CreateObject("child", parent.Transform);
+        child.AddComponent(new Recorder { Calls = calls, Label = "c" });
+        parent.AddComponent(new Recorder
+        {
+            Calls = calls, Label = "p", At = Hook.Destroy, Act = _ => child.Transform.SetParent(null),
+        });
+        calls.Clear();
+
+        GameEngine.DestroyImmediate(parent);
+        Assert.True(parent == null);
+        Assert.False(child == null);
+        Assert.True(child.ActiveInHierarchy);
+
+        calls.Clear();
+        GameEngine.DestroyImmediate(child);
+
+        Assert.True(child == null);
+        Assert.Equal(["c.Disable", "c.Destroy"], calls);
+    }
 }
