@@ -93,17 +93,23 @@ internal sealed class SequenceNode : TweenNode
 
     protected override void Render(int loop, float t, bool fireCallbacks)
     {
+        var seek = SeekCount;
         if (loop < _lastLoop)
         {
-            Sweep(_lastLocal, BeforeStart, fireCallbacks: false);
+            Sweep(_lastLocal, BeforeStart, fireCallbacks: false, seek);
             _lastLoop = 0;
             _lastLocal = BeforeStart;
         }
 
-        while (_lastLoop < loop && !IsKilled)
+        while (_lastLoop < loop && !Interrupted(seek))
         {
             var cycleEnd = Duration * (double)EasedProgress(_lastLoop, 1f);
-            Sweep(_lastLocal, cycleEnd, fireCallbacks);
+            Sweep(_lastLocal, cycleEnd, fireCallbacks, seek);
+            if (Interrupted(seek))
+            {
+                return;
+            }
+
             _lastLoop++;
             if (LoopMode == LoopMode.Yoyo)
             {
@@ -111,14 +117,22 @@ internal sealed class SequenceNode : TweenNode
             }
             else
             {
-                Sweep(cycleEnd, BeforeStart, fireCallbacks: false);
+                Sweep(cycleEnd, BeforeStart, fireCallbacks: false, seek);
                 _lastLocal = BeforeStart;
             }
         }
 
+        if (Interrupted(seek))
+        {
+            return;
+        }
+
         var local = LocalTime(loop, t);
-        Sweep(_lastLocal, local, fireCallbacks);
-        _lastLocal = local;
+        Sweep(_lastLocal, local, fireCallbacks, seek);
+        if (!Interrupted(seek))
+        {
+            _lastLocal = local;
+        }
     }
 
     protected override void ResetPlayhead()
@@ -153,18 +167,20 @@ internal sealed class SequenceNode : TweenNode
         return backward ? Duration - CycleTime : CycleTime;
     }
 
-    private void Sweep(double from, double to, bool fireCallbacks)
+    // A callback may kill, complete or rewind this sequence: the sweep then stops where it is, and the playhead is
+    // left at the callback so that a seek the callback begins does not pass (and fire) it again.
+    private void Sweep(double from, double to, bool fireCallbacks, int seek)
     {
         if (to >= from)
         {
-            for (var i = 0; i < _entries.Count && !IsKilled; i++)
+            for (var i = 0; i < _entries.Count && !Interrupted(seek); i++)
             {
                 var entry = _entries[i];
                 if (entry.Node is null)
                 {
                     if (fireCallbacks && entry.Start > from && entry.Start <= to)
                     {
-                        Runner.Invoke(entry.Callback);
+                        Call(entry);
                     }
                 }
                 else if (!entry.Node.IsKilled && entry.Start <= to && entry.Start + entry.Node.TotalDuration > from)
@@ -176,14 +192,14 @@ internal sealed class SequenceNode : TweenNode
             return;
         }
 
-        for (var i = _entries.Count - 1; i >= 0 && !IsKilled; i--)
+        for (var i = _entries.Count - 1; i >= 0 && !Interrupted(seek); i--)
         {
             var entry = _entries[i];
             if (entry.Node is null)
             {
                 if (fireCallbacks && entry.Start >= to && entry.Start < from)
                 {
-                    Runner.Invoke(entry.Callback);
+                    Call(entry);
                 }
             }
             else if (!entry.Node.IsKilled && entry.Start < from && entry.Start + entry.Node.TotalDuration >= to)
@@ -192,6 +208,14 @@ internal sealed class SequenceNode : TweenNode
             }
         }
     }
+
+    private void Call(SequenceEntry entry)
+    {
+        _lastLocal = entry.Start;
+        Runner.Invoke(entry.Callback);
+    }
+
+    private bool Interrupted(int seek) => IsKilled || seek != SeekCount;
 
     private readonly record struct SequenceEntry(TweenNode? Node, Action? Callback, double Start);
 }

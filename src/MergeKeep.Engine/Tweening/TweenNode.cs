@@ -34,10 +34,18 @@ internal abstract class TweenNode
     /// <summary>The transform a transform tween writes to (also its <see cref="Subject"/>).</summary>
     internal Transform Transform = null!;
 
+    /// <summary>Counts the seeks begun on this tween, so a seek can tell that a callback began another.</summary>
+    protected int SeekCount => _seeks;
+
     /// <summary>Seconds into the current cycle, as last rendered, at full precision.</summary>
     protected double CycleTime;
 
     private TweenHooks? _hooks;
+
+    // Callbacks may seek, complete or rewind the tween that runs them; a seek that finds a newer one begun inside it
+    // stops, since the newer one has already shown the value and settled completion.
+    private int _seeks;
+    private bool _completing;
 
     internal int Version { get; private set; }
 
@@ -125,6 +133,7 @@ internal abstract class TweenNode
             return;
         }
 
+        var seek = ++_seeks;
         var total = TotalDuration;
         Position = position < 0 ? 0 : position > total ? total : position;
         if (!HasStarted && Position < Delay - EndTolerance)
@@ -138,14 +147,14 @@ internal abstract class TweenNode
             return;
         }
 
-        if (!EnsureStarted(fireCallbacks))
+        if (!EnsureStarted(fireCallbacks) || seek != _seeks)
         {
             return;
         }
 
         Locate(out var loop, out var t);
         Render(loop, t, fireCallbacks);
-        if (IsKilled)
+        if (IsKilled || seek != _seeks)
         {
             return;
         }
@@ -153,6 +162,10 @@ internal abstract class TweenNode
         if (fireCallbacks && OnUpdated is not null)
         {
             Runner.Invoke(OnUpdated);
+            if (IsKilled || seek != _seeks)
+            {
+                return;
+            }
         }
 
         var atEnd = Position >= total - EndTolerance;
@@ -169,28 +182,27 @@ internal abstract class TweenNode
     /// <summary>Jumps to the end (of the current cycle for an endless tween) and completes.</summary>
     internal void CompleteNow()
     {
-        if (IsKilled || IsComplete)
+        // An update callback asking again while the jump to the end runs would otherwise recurse without end.
+        if (IsKilled || IsComplete || _completing)
         {
             return;
         }
 
-        if (!IsEndless)
+        _completing = true;
+        try
         {
-            SeekTo(TotalDuration, fireCallbacks: true);
-            return;
+            if (IsEndless)
+            {
+                CompleteEndlessCycle();
+            }
+            else
+            {
+                SeekTo(TotalDuration, fireCallbacks: true);
+            }
         }
-
-        if (!EnsureStarted(fireCallbacks: true))
+        finally
         {
-            return;
-        }
-
-        var loop = CompletedLoops;
-        Position = Delay + (double)Duration * (loop + 1);
-        Render(loop, 1f, fireCallbacks: true);
-        if (!IsKilled)
-        {
-            Finish(fireCallbacks: true);
+            _completing = false;
         }
     }
 
@@ -319,6 +331,23 @@ internal abstract class TweenNode
         return !IsKilled;
     }
 
+    private void CompleteEndlessCycle()
+    {
+        if (!EnsureStarted(fireCallbacks: true))
+        {
+            return;
+        }
+
+        var seek = ++_seeks;
+        var loop = CompletedLoops;
+        Position = Delay + (double)Duration * (loop + 1);
+        Render(loop, 1f, fireCallbacks: true);
+        if (!IsKilled && seek == _seeks)
+        {
+            Finish(fireCallbacks: true);
+        }
+    }
+
     private void Locate(out int loop, out float t)
     {
         var playhead = Math.Max(0, Position - Delay);
@@ -353,7 +382,8 @@ internal abstract class TweenNode
             Runner.Invoke(OnCompleted);
         }
 
-        if (fireCallbacks && Parent is null && AutoKill)
+        // A completion callback may have restarted or rewound the tween; then it lives on.
+        if (fireCallbacks && IsComplete && Parent is null && AutoKill)
         {
             Kill();
         }

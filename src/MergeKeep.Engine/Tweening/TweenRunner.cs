@@ -93,12 +93,17 @@ public sealed class TweenRunner : EngineModule
         return new TweenSequence(node);
     }
 
-    /// <summary>Kills every tween filed under <paramref name="target"/>; returns how many.</summary>
+    /// <summary>
+    /// Kills every tween filed under <paramref name="target"/>; returns how many. Tweens that callbacks start meanwhile
+    /// (a kill callback fading back, say) are not among them; so it is for every by-target command and for
+    /// <see cref="KillAll"/>.
+    /// </summary>
     public int KillTweensOf(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
         var count = 0;
-        for (var i = 0; i < _active.Count; i++)
+        var existing = _active.Count;
+        for (var i = 0; i < existing; i++)
         {
             var node = _active[i];
             if (IsRootOf(node, target))
@@ -121,7 +126,8 @@ public sealed class TweenRunner : EngineModule
     {
         ArgumentNullException.ThrowIfNull(target);
         var count = 0;
-        for (var i = 0; i < _active.Count; i++)
+        var existing = _active.Count;
+        for (var i = 0; i < existing; i++)
         {
             var node = _active[i];
             if (IsRootOf(node, target) && !node.IsComplete)
@@ -156,7 +162,8 @@ public sealed class TweenRunner : EngineModule
     /// <summary>Kills every tween of the runner.</summary>
     public void KillAll(bool complete = false)
     {
-        for (var i = 0; i < _active.Count; i++)
+        var existing = _active.Count;
+        for (var i = 0; i < existing; i++)
         {
             var node = _active[i];
             if (node.Parent is not null || node.IsKilled)
