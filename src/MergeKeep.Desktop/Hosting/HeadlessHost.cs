@@ -36,18 +36,16 @@ internal static class HeadlessHost
         return ExitCodes.Success;
     }
 
+    /// <summary>The frames to step: with both a frame count and seconds, whichever ends the run first.</summary>
     public static int FrameLimit(LaunchOptions options)
     {
-        if (options.Frames is { } frames)
+        int? bySeconds = options.Seconds is { } seconds ? (int)Math.Ceiling(seconds / FrameRunner.DefaultDelta - 1e-4) : null;
+        return (options.Frames, bySeconds) switch
         {
-            return frames;
-        }
-
-        if (options.Seconds is { } seconds)
-        {
-            return (int)Math.Ceiling(seconds / FrameRunner.DefaultDelta - 1e-4);
-        }
-
-        return options.UntilSignal is null ? DefaultFrames : SignalWaitFrames;
+            ({ } frames, { } secondsFrames) => Math.Min(frames, secondsFrames),
+            ({ } frames, null) => frames,
+            (null, { } secondsFrames) => secondsFrames,
+            _ => options.UntilSignal is null ? DefaultFrames : SignalWaitFrames,
+        };
     }
 }

@@ -10,7 +10,7 @@ namespace MergeKeep.Desktop.Tests.Window;
 public sealed class WindowOptionsTests
 {
     [Fact]
-    public void The_window_size_option_sizes_the_window_and_the_screenshot_lands_at_the_exact_path()
+    public void The_window_size_option_sizes_the_window_and_its_view_and_the_screenshot_lands_at_the_exact_path()
     {
         var folder = Directory.CreateTempSubdirectory("mergekeep-size-");
         try
@@ -22,6 +22,14 @@ public sealed class WindowOptionsTests
             Assert.True(result.ExitCode == 0, result.ToString());
             var image = PngImage.Load(path);
             Assert.Equal((800, 600), (image.Width, image.Height));
+
+            // At another aspect ratio than the default, the engine's projection and the drawing still agree: the
+            // draggable cube's front face, beside the slot marker floating before it (the red marker lies under the
+            // panel at this size).
+            using var probe = new SandboxProbe(800, 600);
+            var (cubeX, cubeY) = probe.Pixel(SandboxLayout.CubeStart + new Vector3(-0.3f, -0.2f, -0.5f));
+            AssertNear(image, cubeX, cubeY, LitShader.Daylit(
+                new Vector3(SandboxLayout.CubeColor.R, SandboxLayout.CubeColor.G, SandboxLayout.CubeColor.B), -Vector3.UnitZ) * 255f);
         }
         finally
         {
