@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MergeKeep.Engine.Core;
 
 namespace MergeKeep.Engine.Tweening;
@@ -134,27 +135,25 @@ internal abstract class TweenNode
         }
 
         var seek = ++_seeks;
+        double total;
         if (!HasStarted)
         {
-            Measure();
-        }
+            if (!TryStart(position, fireCallbacks, seek))
+            {
+                return;
+            }
 
-        var total = TotalDuration;
-        Position = position < 0 ? 0 : position > total ? total : position;
-        if (!HasStarted && Position < Delay - EndTolerance)
-        {
-            return;
+            total = TotalDuration;
         }
-
-        if (Subject is not null && Subject.IsDestroyed)
+        else
         {
-            Kill();
-            return;
-        }
-
-        if (!EnsureStarted(fireCallbacks) || seek != _seeks)
-        {
-            return;
+            total = TotalDuration;
+            Position = Clamp(position, total);
+            if (Subject is not null && Subject.IsDestroyed)
+            {
+                Kill();
+                return;
+            }
         }
 
         Locate(out var loop, out var t);
@@ -328,6 +327,28 @@ internal abstract class TweenNode
     }
 
     private TweenHooks Hooks => _hooks ??= new TweenHooks();
+
+    private static double Clamp(double position, double total) => position < 0 ? 0 : position > total ? total : position;
+
+    // Kept off the path of a running tween: measures the span, waits out the delay and reads the start values.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool TryStart(double position, bool fireCallbacks, int seek)
+    {
+        Measure();
+        Position = Clamp(position, TotalDuration);
+        if (Position < Delay - EndTolerance)
+        {
+            return false;
+        }
+
+        if (Subject is not null && Subject.IsDestroyed)
+        {
+            Kill();
+            return false;
+        }
+
+        return EnsureStarted(fireCallbacks) && seek == _seeks;
+    }
 
     private bool EnsureStarted(bool fireCallbacks)
     {
