@@ -87,7 +87,7 @@ public class Transform : Component
     public Vector3 Position
     {
         get => LocalToWorldMatrix.Translation;
-        set => LocalPosition = _parent is null ? value : Vector3.Transform(value, _parent.WorldToLocalMatrix);
+        set => LocalPosition = _parent is null ? value : _parent.PlacementOf(value);
     }
 
     public Quaternion Rotation
@@ -350,6 +350,22 @@ public class Transform : Component
         {
             child.MarkChanged();
         }
+    }
+
+    // The local position a child needs to sit at a world point. A transform scaled to nothing along an axis (a pop-in
+    // starting at scale 0) maps no point back, and its inverse reads as NaN; a child placed under it then treats that
+    // axis as unscaled, so it stays finite and lands where it was asked to once the scale grows back.
+    private Vector3 PlacementOf(Vector3 worldPoint)
+    {
+        var local = Vector3.Transform(worldPoint, WorldToLocalMatrix);
+        if (float.IsFinite(local.X + local.Y + local.Z))
+        {
+            return local;
+        }
+
+        var scale = LossyScale;
+        var rotated = Vector3.Transform(worldPoint - Position, Quaternion.Inverse(Rotation));
+        return new Vector3(SafeDivide(rotated.X, scale.X), SafeDivide(rotated.Y, scale.Y), SafeDivide(rotated.Z, scale.Z));
     }
 
     private static float SafeDivide(float value, float divisor) => MathF.Abs(divisor) < 1e-12f ? value : value / divisor;

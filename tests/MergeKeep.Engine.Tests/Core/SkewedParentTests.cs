@@ -71,4 +71,26 @@ public class SkewedParentTests
         AssertClose(new Vector3(4f, 1f, -2f), child.Transform.Position);
         AssertClose(Vector3.One, child.Transform.LocalScale);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 1f, 1f)]
+    public void A_world_position_set_under_a_parent_scaled_to_nothing_lands_there_once_the_parent_grows(float x, float y, float z)
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        parent.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        parent.Transform.LocalScale = new Vector3(x, y, z);
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var other = new SceneObject("other");
+        other.Transform.LocalPosition = new Vector3(-2f, 0f, 5f);
+
+        child.Transform.Position = new Vector3(3f, 2f, 0f);
+        other.Transform.SetParent(parent.Transform, worldPositionStays: true);
+        parent.Transform.LocalScale = Vector3.One;
+
+        AssertClose(new Vector3(3f, 2f, 0f), child.Transform.Position);
+        AssertClose(new Vector3(-2f, 0f, 5f), other.Transform.Position);
+    }
 }
