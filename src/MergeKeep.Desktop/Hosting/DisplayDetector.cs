@@ -24,8 +24,8 @@ internal static class DisplayDetector
     }
 
     /// <summary>
-    /// A local display (":N", "unix:N") must answer on its socket; a display on another host is taken on trust, since
-    /// probing it over the network could stall the start.
+    /// A local display (":N", "unix:N") must answer on its socket and accept an X connection; a display on another
+    /// host is taken on trust, since probing it over the network could stall the start.
     /// </summary>
     private static bool X11DisplayReachable(string display)
     {
@@ -54,7 +54,7 @@ internal static class DisplayDetector
         }
 
         var path = string.Create(CultureInfo.InvariantCulture, $"/tmp/.X11-unix/X{number}");
-        return CanConnect(path) || CanConnect("\0" + path);
+        return (CanConnect(path) || CanConnect("\0" + path)) && X11Connection.CanOpen(display);
     }
 
     private static bool CanConnect(string socketPath)

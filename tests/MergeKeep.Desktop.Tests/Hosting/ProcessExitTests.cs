@@ -40,6 +40,21 @@ public sealed class ProcessExitTests
     }
 
     [Fact]
+    public void A_display_socket_that_answers_but_is_no_x_server_is_no_display_either()
+    {
+        // Something listens where an X server would, then hangs up: the window library would crash on it.
+        using var listener = FakeDisplaySocket.Open(out var display);
+        var result = DesktopProcess.Run(["--frames", "5"], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display,
+            ["WAYLAND_DISPLAY"] = null,
+        });
+
+        Assert.True(result.ExitCode == ExitCodes.NoDisplay, result.ToString());
+        Assert.Contains("No display was found", result.Error);
+    }
+
+    [Fact]
     public void Headless_runs_step_the_frames_asked_for_at_sixty_per_second()
     {
         var result = DesktopProcess.Run(["--headless", "--frames", "90", "--seed", "3"], new Dictionary<string, string?> { ["DISPLAY"] = null });
