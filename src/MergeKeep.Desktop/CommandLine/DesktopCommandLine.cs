@@ -22,7 +22,7 @@ internal sealed class DesktopCommandLine
 
     private readonly Option<int?> _frames = new("--frames")
     {
-        Description = "Quit after N frames.",
+        Description = "Quit after N frames (a window run draws at least one, for its screenshot).",
         HelpName = "N",
     };
 

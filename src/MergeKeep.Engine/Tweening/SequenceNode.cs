@@ -77,16 +77,26 @@ internal sealed class SequenceNode : TweenNode
         base.Recycle();
     }
 
-    protected override void CaptureStart()
+    // Steps may have been changed after they were added (a delay, more loops); until the timeline starts, every
+    // seek measures it again, nested sequences included.
+    internal override void Measure()
     {
-        // Children may have been changed after they were added; measure again now that the timeline is final.
         var end = _appendAt;
         foreach (var entry in _entries)
         {
+            if (entry.Node is { HasStarted: false } node)
+            {
+                node.Measure();
+            }
+
             end = Math.Max(end, entry.Start + (entry.Node?.TotalDuration ?? 0));
         }
 
         Duration = (float)end;
+    }
+
+    protected override void CaptureStart()
+    {
         _lastLoop = 0;
         _lastLocal = BeforeStart;
     }

@@ -134,6 +134,11 @@ internal abstract class TweenNode
         }
 
         var seek = ++_seeks;
+        if (!HasStarted)
+        {
+            Measure();
+        }
+
         var total = TotalDuration;
         Position = position < 0 ? 0 : position > total ? total : position;
         if (!HasStarted && Position < Delay - EndTolerance)
@@ -191,6 +196,11 @@ internal abstract class TweenNode
         _completing = true;
         try
         {
+            if (!HasStarted)
+            {
+                Measure();
+            }
+
             if (IsEndless)
             {
                 CompleteEndlessCycle();
@@ -303,6 +313,11 @@ internal abstract class TweenNode
 
     /// <summary>True when the object the tween writes to is gone; the tween then ends quietly.</summary>
     protected virtual bool TargetLost => false;
+
+    /// <summary>Brings the span up to date while the tween has not started (a sequence's steps may have changed).</summary>
+    internal virtual void Measure()
+    {
+    }
 
     protected virtual void ResetPlayhead()
     {

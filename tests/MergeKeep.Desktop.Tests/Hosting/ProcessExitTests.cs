@@ -7,19 +7,36 @@ namespace MergeKeep.Desktop.Tests.Hosting;
 public sealed class ProcessExitTests
 {
     [Theory]
-    [InlineData(null)]
-    [InlineData(":987")]
-    public void Without_a_display_it_says_so_and_exits_with_an_error_instead_of_crashing(string? display)
+    [InlineData(null, false)]
+    [InlineData(":987", false)]
+    // The window library speaks X11 only: a Wayland session without an X server is no display for it.
+    [InlineData(null, true)]
+    public void Without_a_display_it_says_so_and_exits_with_an_error_instead_of_crashing(string? display, bool waylandSocket)
     {
-        var result = DesktopProcess.Run(["--frames", "5"], new Dictionary<string, string?>
+        var folder = Directory.CreateTempSubdirectory("mergekeep-nodisplay-");
+        try
         {
-            ["DISPLAY"] = display,
-            ["WAYLAND_DISPLAY"] = null,
-        });
+            var socket = Path.Combine(folder.FullName, "wayland-0");
+            if (waylandSocket)
+            {
+                File.WriteAllText(socket, string.Empty);
+            }
 
-        Assert.True(result.ExitCode == ExitCodes.NoDisplay, result.ToString());
-        Assert.Contains("No display was found", result.Error);
-        Assert.Contains("--headless", result.Error);
+            var result = DesktopProcess.Run(["--frames", "5"], new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = display,
+                ["WAYLAND_DISPLAY"] = waylandSocket ? "wayland-0" : null,
+                ["XDG_RUNTIME_DIR"] = folder.FullName,
+            });
+
+            Assert.True(result.ExitCode == ExitCodes.NoDisplay, result.ToString());
+            Assert.Contains("No display was found", result.Error);
+            Assert.Contains("--headless", result.Error);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]

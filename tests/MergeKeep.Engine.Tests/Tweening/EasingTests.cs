@@ -6,6 +6,45 @@ public class EasingTests
 {
     private const int Samples = 400;
 
+    // Reference values of each ease at t = 0.2, 0.45, 0.7 and 0.9, worked out in double precision from the usual
+    // closed forms (Back overshoot 1.70158, scaled by 1.525 for InOut; Elastic periods of a third and 4.5th).
+    private static readonly Dictionary<Ease, double[]> Reference = new()
+    {
+        [Ease.Linear] = [0.200000, 0.450000, 0.700000, 0.900000],
+        [Ease.InSine] = [0.048943, 0.239594, 0.546010, 0.843566],
+        [Ease.OutSine] = [0.309017, 0.649448, 0.891007, 0.987688],
+        [Ease.InOutSine] = [0.095492, 0.421783, 0.793893, 0.975528],
+        [Ease.InQuad] = [0.040000, 0.202500, 0.490000, 0.810000],
+        [Ease.OutQuad] = [0.360000, 0.697500, 0.910000, 0.990000],
+        [Ease.InOutQuad] = [0.080000, 0.405000, 0.820000, 0.980000],
+        [Ease.InCubic] = [0.008000, 0.091125, 0.343000, 0.729000],
+        [Ease.OutCubic] = [0.488000, 0.833625, 0.973000, 0.999000],
+        [Ease.InOutCubic] = [0.032000, 0.364500, 0.892000, 0.996000],
+        [Ease.InQuart] = [0.001600, 0.041006, 0.240100, 0.656100],
+        [Ease.OutQuart] = [0.590400, 0.908494, 0.991900, 0.999900],
+        [Ease.InOutQuart] = [0.012800, 0.328050, 0.935200, 0.999200],
+        [Ease.InQuint] = [0.000320, 0.018453, 0.168070, 0.590490],
+        [Ease.OutQuint] = [0.672320, 0.949672, 0.997570, 0.999990],
+        [Ease.InOutQuint] = [0.005120, 0.295245, 0.961120, 0.999840],
+        [Ease.InExpo] = [0.003906, 0.022097, 0.125000, 0.500000],
+        [Ease.OutExpo] = [0.750000, 0.955806, 0.992188, 0.998047],
+        [Ease.InOutExpo] = [0.007812, 0.250000, 0.968750, 0.998047],
+        [Ease.InCirc] = [0.020204, 0.106971, 0.285857, 0.564110],
+        [Ease.OutCirc] = [0.600000, 0.835165, 0.953939, 0.994987],
+        [Ease.InOutCirc] = [0.041742, 0.282055, 0.900000, 0.989898],
+        [Ease.InBack] = [-0.046451, -0.098388, 0.092868, 0.591172],
+        [Ease.OutBack] = [0.705802, 1.065253, 1.080200, 1.014314],
+        [Ease.InOutBack] = [-0.092556, 0.259406, 1.078833, 1.037519],
+        [Ease.InElastic] = [-0.001953, 0.011049, 0.125000, -0.250000],
+        [Ease.OutElastic] = [1.125000, 1.044194, 1.003906, 0.998047],
+        [Ease.InOutElastic] = [-0.003906, 0.043412, 0.976061, 0.999661],
+        [Ease.InBounce] = [0.060000, 0.249844, 0.319375, 0.924375],
+        [Ease.OutBounce] = [0.302500, 0.818906, 0.930625, 0.988125],
+        [Ease.InOutBounce] = [0.113750, 0.462188, 0.955000, 0.970000],
+    };
+
+    private static readonly float[] ReferencePoints = [0.2f, 0.45f, 0.7f, 0.9f];
+
     public static TheoryData<Ease> AllEases()
     {
         var data = new TheoryData<Ease>();
@@ -44,6 +83,17 @@ public class EasingTests
         // Continuous at the ends: a tween must not jump on its first or last frame.
         Assert.InRange(Easing.Evaluate(ease, 1e-6f), -0.01f, 0.01f);
         Assert.InRange(Easing.Evaluate(ease, 1f - 1e-6f), 0.99f, 1.01f);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllEases))]
+    public void Every_ease_follows_its_closed_form(Ease ease)
+    {
+        var expected = Reference[ease];
+        for (var i = 0; i < ReferencePoints.Length; i++)
+        {
+            Assert.Equal(expected[i], Easing.Evaluate(ease, ReferencePoints[i]), 1e-4);
+        }
     }
 
     [Theory]

@@ -242,4 +242,49 @@ public class TweenSequenceTests
         world.Run(0.5f);
         Assert.True(completed);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Completing_a_sequence_plays_a_step_changed_after_it_was_added_to_its_new_end(bool nested)
+    {
+        using var world = new TweenWorld();
+        var transform = world.Spawn();
+        var step = transform.MoveTo(new Vector3(4, 0, 0), 1f).Eased(Ease.Linear);
+        var sequence = world.Tweens.Sequence().Append(step);
+        if (nested)
+        {
+            sequence = world.Tweens.Sequence().Append(sequence);
+        }
+
+        sequence.KillOnComplete(false);
+        step.Looped(2, LoopMode.Yoyo);
+
+        sequence.Complete();
+
+        Assert.Equal(0f, transform.Position.X, 4);
+        Assert.Equal(2f, sequence.Handle.Duration);
+    }
+
+    [Fact]
+    public void A_yoyo_sequence_inside_a_yoyo_sequence_goes_there_and_back_twice()
+    {
+        using var world = new TweenWorld();
+        var transform = world.Spawn();
+        var inner = world.Tweens.Sequence()
+            .Append(transform.MoveTo(new Vector3(1, 0, 0), 0.25f).Eased(Ease.Linear))
+            .Append(transform.MoveTo(new Vector3(2, 0, 0), 0.25f).Eased(Ease.Linear))
+            .Looped(2, LoopMode.Yoyo);
+        var outer = world.Tweens.Sequence().Append(inner).Looped(2, LoopMode.Yoyo);
+
+        var path = new List<float>();
+        for (var frame = 0; frame < 16; frame++)
+        {
+            world.Run(TweenWorld.Step);
+            path.Add(transform.Position.X);
+        }
+
+        Assert.Equal([0.5f, 1f, 1.5f, 2f, 1.5f, 1f, 0.5f, 0f, 0.5f, 1f, 1.5f, 2f, 1.5f, 1f, 0.5f, 0f], path);
+        Assert.False(outer.IsActive);
+    }
 }
