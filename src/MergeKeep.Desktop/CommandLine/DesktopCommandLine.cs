@@ -22,7 +22,7 @@ internal sealed class DesktopCommandLine
 
     private readonly Option<int?> _frames = new("--frames")
     {
-        Description = "Quit after N frames.",
+        Description = "Quit after N frames (a window run draws at least one, for its screenshot).",
         HelpName = "N",
     };
 
@@ -83,13 +83,8 @@ internal sealed class DesktopCommandLine
                 result.AddError("--seconds needs a number of seconds, 0 or more.");
             }
         });
-        _screenshot.Validators.Add(static result =>
-        {
-            if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
-            {
-                result.AddError("--screenshot needs a file name.");
-            }
-        });
+        _screenshot.Validators.Add(static result => CheckPath(result, "--screenshot needs a file name."));
+        _dataDirectory.Validators.Add(static result => CheckPath(result, "--data-dir needs a folder name."));
 
         Root = new RootCommand("MergeKeep: a merge-defense game. Opens the game window unless told otherwise.")
         {
@@ -165,6 +160,21 @@ internal sealed class DesktopCommandLine
         if (result.GetValue(_headless) && result.GetResult(_screenshot) is not null)
         {
             result.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+        }
+    }
+
+    /// <summary>Refuses a blank path or one the file system cannot take (a null character, say).</summary>
+    private static void CheckPath(OptionResult result, string problem)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            return;
+        }
+
+        var path = result.Tokens[0].Value;
+        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0', StringComparison.Ordinal))
+        {
+            result.AddError($"{problem} Got '{path.Replace("\0", "\\0", StringComparison.Ordinal)}'.");
         }
     }
 

@@ -4,13 +4,14 @@ using System.Net.Sockets;
 namespace MergeKeep.Desktop.Hosting;
 
 /// <summary>
-/// Tells whether a display server can be reached before the window library tries: when it finds none it ends the
-/// process with a segmentation fault instead of an error we could catch.
+/// Tells whether an X server can be reached before the window library tries: when it finds none it ends the
+/// process with a segmentation fault instead of an error we could catch. The library is built for X11 only, so a
+/// Wayland session counts only through its X server (XWayland, named by DISPLAY).
 /// </summary>
 internal static class DisplayDetector
 {
     public const string NoDisplayMessage =
-        "No display was found (DISPLAY and WAYLAND_DISPLAY name no running display server), so no window can open.\n" +
+        "No display was found (DISPLAY names no running X server; under Wayland the window needs XWayland), so no window can open.\n" +
         "Run without a window:        MergeKeep --headless --frames 600\n" +
         "or under a virtual display:  xvfb-run -a -s \"-screen 0 1280x720x24\" MergeKeep";
 
@@ -19,18 +20,12 @@ internal static class DisplayDetector
     public static bool HasDisplay(Func<string, string?> environment)
     {
         var x11 = environment("DISPLAY");
-        if (!string.IsNullOrWhiteSpace(x11) && X11DisplayReachable(x11))
-        {
-            return true;
-        }
-
-        var wayland = environment("WAYLAND_DISPLAY");
-        return !string.IsNullOrWhiteSpace(wayland) && WaylandSocketExists(wayland, environment("XDG_RUNTIME_DIR"));
+        return !string.IsNullOrWhiteSpace(x11) && X11DisplayReachable(x11);
     }
 
     /// <summary>
-    /// A local display (":N", "unix:N") must answer on its socket; a display on another host is taken on trust, since
-    /// probing it over the network could stall the start.
+    /// A local display (":N", "unix:N") must answer on its socket and accept an X connection; a display on another
+    /// host is taken on trust, since probing it over the network could stall the start.
     /// </summary>
     private static bool X11DisplayReachable(string display)
     {
@@ -59,15 +54,7 @@ internal static class DisplayDetector
         }
 
         var path = string.Create(CultureInfo.InvariantCulture, $"/tmp/.X11-unix/X{number}");
-        return CanConnect(path) || CanConnect("\0" + path);
-    }
-
-    private static bool WaylandSocketExists(string name, string? runtimeDirectory)
-    {
-        var path = Path.IsPathRooted(name) ? name
-            : string.IsNullOrEmpty(runtimeDirectory) ? null
-            : Path.Combine(runtimeDirectory, name);
-        return path is not null && File.Exists(path);
+        return (CanConnect(path) || CanConnect("\0" + path)) && X11Connection.CanOpen(display);
     }
 
     private static bool CanConnect(string socketPath)

@@ -10,6 +10,7 @@ internal sealed class BehaviourList
     private readonly Func<Behaviour, int> _getSlot;
     private readonly Action<Behaviour, int> _setSlot;
     private Behaviour?[] _items = new Behaviour?[64];
+    private Behaviour?[] _passItems;
     private int _count;
     private int _holes;
 
@@ -17,6 +18,7 @@ internal sealed class BehaviourList
     {
         _getSlot = getSlot;
         _setSlot = setSlot;
+        _passItems = _items;
     }
 
     public int Count => _count - _holes;
@@ -49,6 +51,12 @@ internal sealed class BehaviourList
         }
 
         _items[slot] = null;
+        // Growing during a pass left the pass walking the old array; the removal must show there too.
+        if (!ReferenceEquals(_passItems, _items) && slot < _passItems.Length)
+        {
+            _passItems[slot] = null;
+        }
+
         _setSlot(behaviour, -1);
         _holes++;
     }
@@ -62,6 +70,7 @@ internal sealed class BehaviourList
         }
 
         count = _count;
+        _passItems = _items;
         return _items;
     }
 

@@ -36,6 +36,11 @@ public sealed class Scene
     public SceneObject Add(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
+        if (root.IsDestroyed)
+        {
+            throw new InvalidOperationException($"'{root.Name}' was destroyed and cannot join a scene.");
+        }
+
         if (root.Scene is not null || root.Transform.Parent is not null)
         {
             throw new InvalidOperationException($"'{root.Name}' already belongs to a scene or a parent.");

@@ -100,6 +100,12 @@ public sealed class SceneManager
     public void KeepAcrossLoads(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
+        // Like destroying it again, keeping a destroyed object is a quiet no-op rather than a zombie root.
+        if (root.IsDestroyed)
+        {
+            return;
+        }
+
         if (root.Transform.Parent is not null)
         {
             throw new InvalidOperationException($"Only root objects can be kept across loads; '{root.Name}' has a parent.");

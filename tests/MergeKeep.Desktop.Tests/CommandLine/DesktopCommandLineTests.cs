@@ -84,6 +84,10 @@ public sealed class DesktopCommandLineTests
     [InlineData("--headless", "--bench")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--no-such-option")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--data-dir", "saves\0here")]
+    [InlineData("--screenshot", "shot\0.png")]
     public void Wrong_arguments_are_errors(params string[] args)
     {
         Assert.NotEmpty(new DesktopCommandLine().Parse(args).Errors);

@@ -14,6 +14,9 @@ internal static class DesktopProcess
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
+    private const int NoDisplayExitCode = MergeKeep.Desktop.Hosting.ExitCodes.NoDisplay;
+    private const int DisplayAttempts = 3;
+
     private const int DisplaysPerProcess = 200;
     private static readonly int DisplayBase = 100 + Environment.ProcessId % 40 * DisplaysPerProcess;
     private static int s_displayCounter;
@@ -86,6 +89,28 @@ internal static class DesktopProcess
             var scriptPath = Path.Combine(folder.FullName, "run.sh");
             File.WriteAllText(scriptPath, script.ToString());
 
+            var result = ExecuteOnFreshDisplay(scriptPath, environment);
+            return result with
+            {
+                Output = File.Exists(output) ? File.ReadAllText(output) : string.Empty,
+                Error = (File.Exists(error) ? File.ReadAllText(error) : string.Empty) + result.Error,
+            };
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Runs the script under xvfb-run. Test runs of other processes on the machine may take the same display number
+    /// between xvfb-run's check and its server's start; the run then finds no display it may use and is repeated on
+    /// another number.
+    /// </summary>
+    private static ProcessResult ExecuteOnFreshDisplay(string scriptPath, IReadOnlyDictionary<string, string?>? environment)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
             var start = new ProcessStartInfo("xvfb-run");
             // With "-a" alone, runs started at the same moment probe the same free display number and collide;
             // each run starts its search at a number of its own.
@@ -96,17 +121,11 @@ internal static class DesktopProcess
             }
 
             Apply(environment, start);
-
             var result = Execute(start);
-            return result with
+            if (result.ExitCode != NoDisplayExitCode || attempt == DisplayAttempts)
             {
-                Output = File.Exists(output) ? File.ReadAllText(output) : string.Empty,
-                Error = (File.Exists(error) ? File.ReadAllText(error) : string.Empty) + result.Error,
-            };
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
+                return result;
+            }
         }
     }
 

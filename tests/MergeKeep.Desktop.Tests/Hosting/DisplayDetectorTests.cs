@@ -30,7 +30,7 @@ public sealed class DisplayDetectorTests
     }
 
     [Fact]
-    public void A_wayland_socket_that_exists_is_a_display()
+    public void A_wayland_socket_alone_is_no_display_for_the_x11_only_window_library()
     {
         var folder = Directory.CreateTempSubdirectory("mergekeep-wayland-");
         try
@@ -38,7 +38,7 @@ public sealed class DisplayDetectorTests
             File.WriteAllText(Path.Combine(folder.FullName, "wayland-7"), string.Empty);
             var environment = new Dictionary<string, string?> { ["WAYLAND_DISPLAY"] = "wayland-7", ["XDG_RUNTIME_DIR"] = folder.FullName };
 
-            Assert.True(DisplayDetector.HasDisplay(name => environment.GetValueOrDefault(name)));
+            Assert.False(DisplayDetector.HasDisplay(name => environment.GetValueOrDefault(name)));
         }
         finally
         {

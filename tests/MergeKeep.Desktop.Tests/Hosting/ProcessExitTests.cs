@@ -7,10 +7,43 @@ namespace MergeKeep.Desktop.Tests.Hosting;
 public sealed class ProcessExitTests
 {
     [Theory]
-    [InlineData(null)]
-    [InlineData(":987")]
-    public void Without_a_display_it_says_so_and_exits_with_an_error_instead_of_crashing(string? display)
+    [InlineData(null, false)]
+    [InlineData(":987", false)]
+    // The window library speaks X11 only: a Wayland session without an X server is no display for it.
+    [InlineData(null, true)]
+    public void Without_a_display_it_says_so_and_exits_with_an_error_instead_of_crashing(string? display, bool waylandSocket)
     {
+        var folder = Directory.CreateTempSubdirectory("mergekeep-nodisplay-");
+        try
+        {
+            var socket = Path.Combine(folder.FullName, "wayland-0");
+            if (waylandSocket)
+            {
+                File.WriteAllText(socket, string.Empty);
+            }
+
+            var result = DesktopProcess.Run(["--frames", "5"], new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = display,
+                ["WAYLAND_DISPLAY"] = waylandSocket ? "wayland-0" : null,
+                ["XDG_RUNTIME_DIR"] = folder.FullName,
+            });
+
+            Assert.True(result.ExitCode == ExitCodes.NoDisplay, result.ToString());
+            Assert.Contains("No display was found", result.Error);
+            Assert.Contains("--headless", result.Error);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_display_socket_that_answers_but_is_no_x_server_is_no_display_either()
+    {
+        // Something listens where an X server would, then hangs up: the window library would crash on it.
+        using var listener = FakeDisplaySocket.Open(out var display);
         var result = DesktopProcess.Run(["--frames", "5"], new Dictionary<string, string?>
         {
             ["DISPLAY"] = display,
@@ -19,7 +52,6 @@ public sealed class ProcessExitTests
 
         Assert.True(result.ExitCode == ExitCodes.NoDisplay, result.ToString());
         Assert.Contains("No display was found", result.Error);
-        Assert.Contains("--headless", result.Error);
     }
 
     [Fact]

@@ -14,5 +14,8 @@ public sealed class BenchmarkRunTests
         Assert.Contains("Bench (engine): 20 frames, mean frame", result.Output);
         Assert.Contains("Bench (bare): 20 frames, mean frame", result.Output);
         Assert.Contains("Engine frame / bare frame:", result.Output);
+
+        // A steady scene of lit meshes, images and labels is stepped and drawn without allocating.
+        Assert.Matches(@"Bench \(engine\): 20 frames, [^\n]*, 0 bytes allocated", result.Output);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeKeep.Desktop.Hosting;
 using MergeKeep.Desktop.Rendering;
 using MergeKeep.Desktop.Sandbox;
 using MergeKeep.Desktop.Tests.Harness;
@@ -30,6 +31,28 @@ public sealed class WindowOptionsTests
             var (cubeX, cubeY) = probe.Pixel(SandboxLayout.CubeStart + new Vector3(-0.3f, -0.2f, -0.5f));
             AssertNear(image, cubeX, cubeY, LitShader.Daylit(
                 new Vector3(SandboxLayout.CubeColor.R, SandboxLayout.CubeColor.G, SandboxLayout.CubeColor.B), -Vector3.UnitZ) * 255f);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_is_an_error_with_the_reason_not_a_crash()
+    {
+        var folder = Directory.CreateTempSubdirectory("mergekeep-unwritable-");
+        try
+        {
+            // A folder cannot be made where a file already stands.
+            var blocker = Path.Combine(folder.FullName, "taken");
+            File.WriteAllText(blocker, "");
+            var path = Path.Combine(blocker, "shot.png");
+            var result = DesktopProcess.RunUnderXvfb(["--frames", "3", "--screenshot", path]);
+
+            Assert.True(result.ExitCode == ExitCodes.Failure, result.ToString());
+            Assert.Contains($"Could not write the screenshot '{path}'", result.Error);
+            Assert.False(File.Exists(path));
         }
         finally
         {

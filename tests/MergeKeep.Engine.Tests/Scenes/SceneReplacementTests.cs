@@ -73,4 +73,21 @@ public class SceneReplacementTests
         Assert.True(kept.ActiveInHierarchy);
         Assert.Equal(MergeKeep.Engine.Scenes.SceneManager.StartSceneName, engine.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void A_destroyed_object_never_becomes_a_root_again()
+    {
+        var engine = new GameEngine();
+        var gone = engine.CreateObject("gone");
+        GameEngine.DestroyImmediate(gone);
+        var neverAdded = new SceneObject("never added");
+        GameEngine.DestroyImmediate(neverAdded);
+
+        engine.KeepAcrossLoads(gone);
+        var error = Assert.Throws<InvalidOperationException>(() => engine.Scenes.ActiveScene.Add(neverAdded));
+
+        Assert.Contains("'never added'", error.Message);
+        Assert.Empty(engine.Scenes.Persistent.RootObjects);
+        Assert.Empty(engine.Scenes.ActiveScene.RootObjects);
+    }
 }
