@@ -21,7 +21,7 @@ namespace MergeKeep.Engine.Navigation;
 /// <see cref="Radius"/> only keeps agents apart from one another.
 /// </para>
 /// </summary>
-public sealed class NavAgent : Behaviour
+public sealed class NavAgent : Behaviour, IIndexedItem
 {
     private readonly List<Vector3> _corners = new();
     private readonly List<float> _remainingAfter = new();
@@ -113,6 +113,12 @@ public sealed class NavAgent : Behaviour
     internal int CornerIndex;
 
     internal int RegistryIndex = -1;
+
+    int IIndexedItem.RegistryIndex
+    {
+        get => RegistryIndex;
+        set => RegistryIndex = value;
+    }
 
     /// <summary>Set while the agent rests at the destination it reached, for the crowd to gather around.</summary>
     internal bool Resting;

@@ -71,32 +71,9 @@ public sealed class NavigationWorld : EngineModule
 
     internal void RemoveSurface(NavSurface surface) => _surfaces.Remove(surface);
 
-    internal void AddAgent(NavAgent agent)
-    {
-        if (agent.RegistryIndex >= 0)
-        {
-            return;
-        }
+    internal void AddAgent(NavAgent agent) => IndexedRegistry.Add(_agents, agent);
 
-        agent.RegistryIndex = _agents.Count;
-        _agents.Add(agent);
-    }
-
-    internal void RemoveAgent(NavAgent agent)
-    {
-        var index = agent.RegistryIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        var last = _agents.Count - 1;
-        var moved = _agents[last];
-        _agents[index] = moved;
-        moved.RegistryIndex = index;
-        _agents.RemoveAt(last);
-        agent.RegistryIndex = -1;
-    }
+    internal void RemoveAgent(NavAgent agent) => IndexedRegistry.Remove(_agents, agent);
 
     protected internal override void Animate()
     {

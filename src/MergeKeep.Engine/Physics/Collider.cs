@@ -9,7 +9,7 @@ namespace MergeKeep.Engine.Physics;
 /// object's layer. Only enabled colliders on active objects take part: a collider joins its engine's
 /// <see cref="PhysicsWorld"/> when enabled and leaves it when disabled or destroyed.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, IIndexedItem
 {
     private static int s_nextId;
 
@@ -55,6 +55,12 @@ public abstract class Collider : Behaviour
     internal int Id { get; }
 
     internal int RegistryIndex { get; set; } = -1;
+
+    int IIndexedItem.RegistryIndex
+    {
+        get => RegistryIndex;
+        set => RegistryIndex = value;
+    }
 
     internal Bounds WorldBounds;
 

@@ -133,32 +133,9 @@ public sealed class PhysicsWorld : EngineModule
         return a.WorldBounds.Intersects(b.WorldBounds) && ShapeOverlap.Test(a, b);
     }
 
-    internal void Register(Collider collider)
-    {
-        if (collider.RegistryIndex >= 0)
-        {
-            return;
-        }
+    internal void Register(Collider collider) => IndexedRegistry.Add(_colliders, collider);
 
-        collider.RegistryIndex = _colliders.Count;
-        _colliders.Add(collider);
-    }
-
-    internal void Unregister(Collider collider)
-    {
-        var index = collider.RegistryIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        var last = _colliders.Count - 1;
-        var moved = _colliders[last];
-        _colliders[index] = moved;
-        moved.RegistryIndex = index;
-        _colliders.RemoveAt(last);
-        collider.RegistryIndex = -1;
-    }
+    internal void Unregister(Collider collider) => IndexedRegistry.Remove(_colliders, collider);
 
     protected internal override void PhysicsStep(float step) => _triggers.Update(_colliders);
 
