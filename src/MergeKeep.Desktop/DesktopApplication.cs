@@ -4,6 +4,7 @@ using MergeKeep.Desktop.Hosting;
 using MergeKeep.Desktop.Sandbox;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Storage;
+using MergeKeep.Game.Content;
 
 namespace MergeKeep.Desktop;
 
@@ -19,6 +20,18 @@ internal static class DesktopApplication
         Log.Info($"MergeKeep starts ({options.Mode}); data folder {new ApplicationEnvironment(options.DataDirectory).PersistentDataPath}");
         try
         {
+            if (options.Mode is LaunchMode.Headless or LaunchMode.Window)
+            {
+                var content = GameContent.Load(options.ContentDirectory);
+                if (content.Content is null)
+                {
+                    ReportContentProblems(content.Problems);
+                    return ExitCodes.Failure;
+                }
+
+                options = options with { Content = content.Content };
+            }
+
             return options.Mode switch
             {
                 LaunchMode.Headless => HeadlessHost.Run(options, new SandboxScene()),
@@ -31,6 +44,17 @@ internal static class DesktopApplication
         {
             Log.RemoveSink(file);
             Log.RemoveSink(console);
+        }
+    }
+
+    private static void ReportContentProblems(IReadOnlyList<ContentProblem> problems)
+    {
+        Console.Error.WriteLine(problems.Count == 1
+            ? "The game cannot start: its content has a problem."
+            : $"The game cannot start: its content has {problems.Count} problems.");
+        foreach (var problem in problems)
+        {
+            Console.Error.WriteLine(problem);
         }
     }
 }

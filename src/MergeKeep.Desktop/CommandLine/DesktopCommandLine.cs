@@ -14,6 +14,12 @@ internal sealed class DesktopCommandLine
         HelpName = "DIR",
     };
 
+    private readonly Option<string?> _contentDirectory = new("--content")
+    {
+        Description = "Folder of content files (*.json, named as under Content/) that replace the built-in ones of the same name.",
+        HelpName = "DIR",
+    };
+
     private readonly Option<int?> _seed = new("--seed")
     {
         Description = "Seed of the game's random numbers, for a repeatable run.",
@@ -85,10 +91,11 @@ internal sealed class DesktopCommandLine
         });
         _screenshot.Validators.Add(static result => CheckPath(result, "--screenshot needs a file name."));
         _dataDirectory.Validators.Add(static result => CheckPath(result, "--data-dir needs a folder name."));
+        _contentDirectory.Validators.Add(static result => CheckPath(result, "--content needs a folder name."));
 
         Root = new RootCommand("MergeKeep: a merge-defense game. Opens the game window unless told otherwise.")
         {
-            _dataDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until,
+            _dataDirectory, _contentDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -106,10 +113,12 @@ internal sealed class DesktopCommandLine
             : LaunchMode.Window;
         var screenshot = result.GetValue(_screenshot);
         var dataDirectory = result.GetValue(_dataDirectory);
+        var contentDirectory = result.GetValue(_contentDirectory);
         return new LaunchOptions
         {
             Mode = mode,
             DataDirectory = dataDirectory is null ? null : Path.GetFullPath(dataDirectory),
+            ContentDirectory = contentDirectory is null ? null : Path.GetFullPath(contentDirectory),
             Seed = result.GetValue(_seed),
             Frames = result.GetValue(_frames),
             Seconds = result.GetValue(_seconds),
