@@ -63,8 +63,19 @@ internal sealed class DesktopCommandLine
 
     private readonly Option<string?> _until = new("--until")
     {
-        Description = "Quit on the first frame after the scene reports SIGNAL (e.g. window-shown, cube-on-slot).",
+        Description = "Quit on the first frame after the scene reports SIGNAL: level-loaded, level-started, wave-completed, level-won, level-lost (the sandbox: sandbox-ready, cube-on-slot, ...).",
         HelpName = "SIGNAL",
+    };
+
+    private readonly Option<bool> _sandbox = new("--sandbox")
+    {
+        Description = "Show the engine's feature scene instead of the game.",
+    };
+
+    private readonly Option<int?> _level = new("--level")
+    {
+        Description = "Play level N (1 is the first level of a new game); the choice is saved like any level change.",
+        HelpName = "N",
     };
 
     public DesktopCommandLine()
@@ -83,12 +94,19 @@ internal sealed class DesktopCommandLine
                 result.AddError("--seconds needs a number of seconds, 0 or more.");
             }
         });
+        _level.Validators.Add(static result =>
+        {
+            if (TokenAsNumber(result) is < 1)
+            {
+                result.AddError("--level needs a level number, 1 or more.");
+            }
+        });
         _screenshot.Validators.Add(static result => CheckPath(result, "--screenshot needs a file name."));
         _dataDirectory.Validators.Add(static result => CheckPath(result, "--data-dir needs a folder name."));
 
         Root = new RootCommand("MergeKeep: a merge-defense game. Opens the game window unless told otherwise.")
         {
-            _dataDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until,
+            _dataDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until, _sandbox, _level,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -115,6 +133,8 @@ internal sealed class DesktopCommandLine
             Seconds = result.GetValue(_seconds),
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             UntilSignal = result.GetValue(_until),
+            Sandbox = result.GetValue(_sandbox),
+            Level = result.GetValue(_level),
             Window = result.GetValue(_window),
         };
     }
@@ -155,6 +175,11 @@ internal sealed class DesktopCommandLine
         if (modes > 1)
         {
             result.AddError("Choose at most one of --headless, --bench and --bench-bare.");
+        }
+
+        if (result.GetValue(_sandbox) && result.GetResult(_level) is not null)
+        {
+            result.AddError("--level chooses a level of the game; it cannot be combined with --sandbox.");
         }
 
         if (result.GetValue(_headless) && result.GetResult(_screenshot) is not null)
