@@ -1,7 +1,6 @@
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Engine.Core;
 using MergeKeep.Game.Content.Scenes;
-using MergeKeep.Game.Content.Templates.Windows;
 using MergeKeep.Game.Level;
 
 namespace MergeKeep.Desktop.Game;
@@ -35,7 +34,7 @@ internal sealed class GameSceneSetup : ISceneSetup
             GameStartup.ChooseLevel(level);
         }
 
-        GameStartup.Install(engine, _levels, new WindowCatalog());
+        GameStartup.Install(engine, _levels);
         GameStartup.Start(engine);
     }
 

@@ -1,15 +1,17 @@
+using MergeKeep.Toolkit.Windows;
+
 namespace MergeKeep.Game.Level;
 
-/// <summary>The level's windows, by the names of their window descriptions.</summary>
+/// <summary>The level's windows, named in the level file after the windows of the windows file.</summary>
 public sealed class LevelWindows
 {
-    public string Start { get; init; } = string.Empty;
+    public WindowData? Start { get; init; }
 
-    public string Game { get; init; } = string.Empty;
+    public WindowData? Game { get; init; }
 
-    public string Win { get; init; } = string.Empty;
+    public WindowData? Win { get; init; }
 
-    public string Lose { get; init; } = string.Empty;
+    public WindowData? Lose { get; init; }
 
-    public string Wave { get; init; } = string.Empty;
+    public WindowData? Wave { get; init; }
 }

@@ -1,6 +1,5 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Tasks;
-using MergeKeep.Game.Content.Templates.Windows;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Persistence;
 using MergeKeep.Toolkit.LevelManagement;
@@ -17,11 +16,10 @@ public static class GameStartup
     public const string StartupSceneName = "Startup";
 
     /// <summary>Registers the scenes and makes the level manager; nothing loads until <see cref="Start"/>.</summary>
-    public static LevelManager Install(GameEngine engine, IReadOnlyList<LevelLayout> levels, WindowCatalog windows)
+    public static LevelManager Install(GameEngine engine, IReadOnlyList<LevelLayout> levels)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(levels);
-        ArgumentNullException.ThrowIfNull(windows);
         if (levels.Count == 0)
         {
             throw new ArgumentException("The game needs at least one level.", nameof(levels));
@@ -31,7 +29,7 @@ public static class GameStartup
         for (var i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
-            engine.Scenes.Register(level.SceneName, new LevelSceneBuilder(level, windows).Build);
+            engine.Scenes.Register(level.SceneName, new LevelSceneBuilder(level).Build);
             scenes[i] = new SceneField(level.SceneName);
         }
 

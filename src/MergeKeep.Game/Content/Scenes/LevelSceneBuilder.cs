@@ -7,7 +7,6 @@ using MergeKeep.Engine.Physics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.UI;
-using MergeKeep.Game.Content.Templates.Windows;
 using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
@@ -40,14 +39,11 @@ public sealed class LevelSceneBuilder
     private static readonly Color SkyColor = new(0.58f, 0.76f, 0.86f);
 
     private readonly LevelLayout _layout;
-    private readonly WindowCatalog _windows;
 
-    public LevelSceneBuilder(LevelLayout layout, WindowCatalog windows)
+    public LevelSceneBuilder(LevelLayout layout)
     {
         ArgumentNullException.ThrowIfNull(layout);
-        ArgumentNullException.ThrowIfNull(windows);
         _layout = layout;
-        _windows = windows;
     }
 
     public void Build(Scene scene)
@@ -89,11 +85,11 @@ public sealed class LevelSceneBuilder
         var windows = _layout.Windows;
         var controller = root.AddComponent(new GameLevelController
         {
-            StartScreen = _windows.Get(windows.Start),
-            GameScreen = _windows.Get(windows.Game),
-            WinScreen = _windows.Get(windows.Win),
-            LoseScreen = _windows.Get(windows.Lose),
-            WaveScreen = _windows.Get(windows.Wave),
+            StartScreen = windows.Start,
+            GameScreen = windows.Game,
+            WinScreen = windows.Win,
+            LoseScreen = windows.Lose,
+            WaveScreen = windows.Wave,
             InitMoneyCount = _layout.StartCoins,
             PlayerPositionTag = PlayerTag,
         });

@@ -2,7 +2,6 @@ using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.UI;
-using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Game.Content.Templates.Windows;
 
@@ -14,17 +13,17 @@ public static class StartWindowTemplate
 {
     public const string StartButtonName = "Start Button";
 
-    public static SceneObject Build(WindowCatalog windows)
+    public static SceneObject Build()
     {
         var root = WindowKit.Root("Start Window");
-        var panel = WindowKit.Panel(root, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(440f, 190f));
-        var title = WindowKit.Text(panel, "Title", "Level", 38f, UiPalette.Title, new Vector2(0f, -14f), new Vector2(400f, 48f));
+        var panel = WindowKit.Panel(root, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(400f, 190f));
+        var title = WindowKit.Text(panel, "Title", "Level", 38f, UiPalette.Title, new Vector2(0f, -14f), new Vector2(360f, 48f));
         title.SceneObject.AddComponent<LevelNumberLabel>();
         WindowKit.Text(panel, "Hint", "Buy generators, merge them, then start", 19f, UiPalette.Muted, new Vector2(0f, -62f),
-            new Vector2(420f, 28f));
+            new Vector2(380f, 28f));
         var start = WindowKit.Button(panel, StartButtonName, "Start", UiPalette.Go, new Vector2(0f, 20f), new Vector2(260f, 64f));
         start.SceneObject.AddComponent<StartButton>();
-        start.SceneObject.AddComponent(new OpenWindowButton { Window = windows.Get(WindowCatalog.Game) });
+        start.SceneObject.AddComponent<OpenGameScreenButton>();
         WindowKit.Animate(root, WindowKit.PopIn(panel));
         return root;
     }
