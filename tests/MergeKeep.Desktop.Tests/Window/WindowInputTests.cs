@@ -149,7 +149,7 @@ public sealed class WindowInputTests
     {
         // The window asks for the keyboard when it opens, so the keys are its own wherever the pointer is, and the
         // press and release that fall between two frames still arrive as a press.
-        var result = DesktopProcess.RunUnderXvfb(["--window", "640x360", "--until", SandboxDirector.EscapeSignal, "--seconds", "20"],
+        var result = DesktopProcess.RunUnderXvfb(["--sandbox", "--window", "640x360", "--until", SandboxDirector.EscapeSignal, "--seconds", "20"],
             new InputScript().TapKey("Escape", pointerX: 1200, pointerY: 700));
 
         Assert.True(result.ExitCode == 0, result.ToString());
