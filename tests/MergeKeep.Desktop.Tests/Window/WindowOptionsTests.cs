@@ -18,7 +18,7 @@ public sealed class WindowOptionsTests
         {
             // A folder that does not exist yet and a name without the usual extension.
             var path = Path.Combine(folder.FullName, "nested", "frame-shot");
-            var result = DesktopProcess.RunUnderXvfb(["--window", "800x600", "--frames", "5", "--screenshot", path]);
+            var result = DesktopProcess.RunUnderXvfb(["--sandbox", "--window", "800x600", "--frames", "5", "--screenshot", path]);
 
             Assert.True(result.ExitCode == 0, result.ToString());
             var image = PngImage.Load(path);
@@ -74,7 +74,7 @@ public sealed class WindowOptionsTests
         try
         {
             var shot = Path.Combine(folder.FullName, "resized.png");
-            var result = DesktopProcess.RunUnderXvfb(["--seconds", "3", "--screenshot", shot], new InputScript().ResizeWindow(960, 540));
+            var result = DesktopProcess.RunUnderXvfb(["--sandbox", "--seconds", "3", "--screenshot", shot], new InputScript().ResizeWindow(960, 540));
 
             Assert.True(result.ExitCode == 0, result.ToString());
             var image = PngImage.Load(shot);
@@ -94,7 +94,7 @@ public sealed class WindowOptionsTests
     [Theory]
     [InlineData(null, "missing.ttf' does not exist")]
     [InlineData("These are notes, not glyphs.", "not-a-font.ttf' is not a readable TrueType font")]
-    public void Without_a_usable_font_file_the_text_falls_back_to_the_built_in_font_and_says_so(string? fileText, string complaint)
+    public void A_refused_font_file_falls_back_to_the_system_font_and_says_so(string? fileText, string complaint)
     {
         var folder = Directory.CreateTempSubdirectory("mergekeep-font-");
         try
@@ -107,14 +107,16 @@ public sealed class WindowOptionsTests
             }
 
             var shot = Path.Combine(folder.FullName, "builtin-font.png");
-            var result = DesktopProcess.RunUnderXvfb(["--frames", "5", "--screenshot", shot], environment: new Dictionary<string, string?>
+            var result = DesktopProcess.RunUnderXvfb(["--sandbox", "--frames", "5", "--screenshot", shot], environment: new Dictionary<string, string?>
             {
                 [FontSet.FontVariable] = fontPath,
             });
 
             Assert.True(result.ExitCode == 0, result.ToString());
             Assert.Contains(complaint, result.Error);
-            Assert.Contains("text uses the built-in font", result.Error);
+            // The machine's own font comes next, so Cyrillic still draws; the Latin-only built-in font comes last.
+            Assert.Contains("Text font: /usr/share/fonts/", result.Output);
+            Assert.DoesNotContain("built-in font", result.Error);
 
             // The title's caption is still drawn: white glyph pixels inside the panel's title line.
             var image = PngImage.Load(shot);
