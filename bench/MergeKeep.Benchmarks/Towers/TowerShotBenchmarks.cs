@@ -21,6 +21,7 @@ public class TowerShotBenchmarks
 {
     private GameEngine _engine = null!;
     private TowerAttackComponent _gun = null!;
+    private ObjectPoolController _pool = null!;
 
     [Params(50, 200, 800)]
     public int EnemyCount { get; set; }
@@ -29,7 +30,7 @@ public class TowerShotBenchmarks
     public void Setup()
     {
         _engine = new GameEngine(new EngineOptions { Seed = 1, Clock = new ManualClock() });
-        var pool = ObjectPoolController.CreateApplicationWide(_engine);
+        var pool = _pool = ObjectPoolController.CreateApplicationWide(_engine);
         var enemies = new EnemyRing();
         for (var i = 0; i < EnemyCount; i++)
         {
@@ -67,7 +68,26 @@ public class TowerShotBenchmarks
     public bool NearestOnly() => _gun.TryFindNearest(out _);
 
     [Benchmark]
-    public bool Shot() => _gun.TryShoot();
+    public bool Shot()
+    {
+        var fired = _gun.TryShoot();
+        ReturnLentEffects();
+        return fired;
+    }
+
+    // A shot lends out effects that only a later frame gives back; without frames they go back here, as the frame would.
+    private void ReturnLentEffects()
+    {
+        var lent = _pool.PooledRoot!.Transform;
+        for (var i = lent.ChildCount - 1; i >= 0; i--)
+        {
+            var effect = lent.GetChild(i).SceneObject;
+            if (effect.ActiveSelf)
+            {
+                _pool.ReturnObject(effect);
+            }
+        }
+    }
 
     // Damages through one reused record, so that the frame measures the tower and its effects, not a record per hit.
     private sealed class Target : Behaviour, IAttackable

@@ -80,6 +80,7 @@ public static class EnemyTemplate
         buildModel(model);
         var swapper = root.AddComponent<UnitMaterialSwapper>();
         swapper.Renderer = model.BodyRenderer;
+        root.AddComponent(new DropVisual { DropData = CoinTemplate.Kind, Swapper = swapper });
         HitFeedback.AddTo(root, rig.Transform, aim.Transform, new Vector3(0f, 1.1f, 0f), HealthbarTemplate.Enemy);
         enemyBody.Apply(body);
         return root;
