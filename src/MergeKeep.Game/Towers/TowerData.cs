@@ -1,4 +1,5 @@
 using MergeKeep.Engine.Core;
+using MergeKeep.Game.Upgrades;
 
 namespace MergeKeep.Game.Towers;
 
@@ -19,4 +20,7 @@ public sealed class TowerData : Asset
 
     /// <summary>Number of extra enemies a chaining shot hits.</summary>
     public int ChainHitExtraTargets { get; init; }
+
+    /// <summary>The kind's upgrades: value and price curves of each characteristic.</summary>
+    public List<Upgrade> Upgrades { get; init; } = new();
 }
