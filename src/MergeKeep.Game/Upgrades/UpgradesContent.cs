@@ -10,7 +10,6 @@ internal sealed class UpgradesContent : ContentDomain
     {
         registry.File<ParameterLibrary>("parameters.json");
         registry.Check<ParameterData>(ParameterDataRules.Check);
-        registry.Check<TowerData>(TowerDataRules.CheckKind);
-        registry.Check<TowersContainer>(TowerDataRules.CheckIds);
+        registry.Check<TowerData>(TowerUpgradeRules.Check);
     }
 }

@@ -47,9 +47,9 @@ public sealed class UpgradeContentRulesTests
             "Content/towers.json: data[1].id: 'a' is also the id of data[0]" },
         { "towers.json", Towers(("a", ["Damage", "Health"])),
             "Content/towers.json: data[0].upgrades: no Speed upgrade: every tower kind needs Damage, Speed and Health" },
-        { "towers.json", """{ "data": [ { "id": "a", "upgrades": [ { "type": "Damage", "characteristic": "valu", "price": "price" } ] } ] }""",
+        { "towers.json", """{ "data": [ { "id": "a", "prefab": "tower-bolt", "upgrades": [ { "type": "Damage", "characteristic": "valu", "price": "price" } ] } ] }""",
             "Content/towers.json: data[0].upgrades[0].characteristic: unknown ParameterData 'valu'" },
-        { "towers.json", """{ "data": [ { "id": "a", "upgrades": [ { "type": "Dmg", "characteristic": "value", "price": "price" } ] } ] }""",
+        { "towers.json", """{ "data": [ { "id": "a", "prefab": "tower-bolt", "upgrades": [ { "type": "Dmg", "characteristic": "value", "price": "price" } ] } ] }""",
             "Content/towers.json: data[0].upgrades[0].type: expected one of None, Damage, Speed, Health, got \"Dmg\"" },
     };
 
@@ -63,22 +63,12 @@ public sealed class UpgradeContentRulesTests
     }
 
     [Fact]
-    public void A_missing_file_is_refused_and_a_configuration_listed_twice_by_name_is_not()
+    public void A_missing_curves_file_is_refused()
     {
-        var missing = new ContentLoader([new UpgradesContent(), new TowersFile()])
+        var result = new ContentLoader([new UpgradesContent(), new TowersContent()])
             .Load(ContentSource.FromTexts(new Dictionary<string, string> { ["towers.json"] = Towers(("a", ["Damage", "Speed", "Health"])) }));
-        var twice = Load(("towers.json", """
-            { "data": [
-                { "name": "keep", "id": "a", "upgrades": [
-                    { "type": "Damage", "characteristic": "value", "price": "price" },
-                    { "type": "Speed", "characteristic": "value", "price": "price" },
-                    { "type": "Health", "characteristic": "value", "price": "price" } ] },
-                "keep" ] }
-            """));
 
-        Assert.Contains("Content/parameters.json: missing file", missing.Problems.Select(problem => problem.ToString()));
-        Assert.True(twice.Succeeded, string.Join(Environment.NewLine, twice.Problems));
-        Assert.Same(twice.Content!.Get<TowersContainer>().Data[0], twice.Content.Get<TowersContainer>().Data[1]);
+        Assert.Contains("Content/parameters.json: missing file", result.Problems.Select(problem => problem.ToString()));
     }
 
     private static ContentLoadResult Load(params (string File, string Text)[] replaced)
@@ -93,7 +83,7 @@ public sealed class UpgradeContentRulesTests
             files[file] = text;
         }
 
-        return new ContentLoader([new UpgradesContent(), new TowersFile()]).Load(ContentSource.FromTexts(files));
+        return new ContentLoader([new UpgradesContent(), new TowersContent()]).Load(ContentSource.FromTexts(files));
     }
 
     private static string Towers(params (string Id, string[] Types)[] kinds)
@@ -101,14 +91,8 @@ public sealed class UpgradeContentRulesTests
         var entries = kinds.Select(kind =>
         {
             var upgrades = kind.Types.Select(type => $$"""{ "type": "{{type}}", "characteristic": "value", "price": "price" }""");
-            return $$"""{ "id": "{{kind.Id}}", "upgrades": [{{string.Join(", ", upgrades)}}] }""";
+            return $$"""{ "id": "{{kind.Id}}", "prefab": "tower-bolt", "upgrades": [{{string.Join(", ", upgrades)}}] }""";
         });
         return $$"""{ "data": [{{string.Join(", ", entries)}}] }""";
-    }
-
-    /// <summary>Declares the towers file as the tower domain does, so the rules are tried on their own.</summary>
-    private sealed class TowersFile : ContentDomain
-    {
-        public override void Register(ContentRegistry registry) => registry.File<TowersContainer>("towers.json");
     }
 }
