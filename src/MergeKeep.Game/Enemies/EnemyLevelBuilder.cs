@@ -5,7 +5,8 @@ namespace MergeKeep.Game.Enemies;
 
 /// <summary>
 /// Adds the enemies to a level scene: the enemy manager with the level's waves, the end point and the spawn zone,
-/// bound in the level's scope for the coins and the tower to find; the hit zone's trigger; and the enemy factory.
+/// bound in the level's scope for the coins and the tower to find, and the hit zone's trigger. The level's
+/// installer binds the enemy factory.
 /// </summary>
 public static class EnemyLevelBuilder
 {
@@ -21,6 +22,5 @@ public static class EnemyLevelBuilder
         });
         holder.AddComponent(new BatchInstaller { ToBeInstalled = [manager] });
         context.HitZone.AddComponent<HitZone>();
-        context.Installers.Installers.Add(new EnemiesInstaller());
     }
 }
