@@ -79,11 +79,8 @@ public sealed class LevelSceneBuilder
     /// <summary>Each domain's part of the level, in the order they build on each other; a domain adds one line here.</summary>
     private static readonly Action<LevelSceneContext>[] DomainParts =
     [
-<<<<<<< HEAD
-        FieldSceneBuilder.BuildPart,
-=======
         EnemyLevelBuilder.Build,
->>>>>>> main
+        FieldSceneBuilder.BuildPart,
     ];
 
     private SceneObject BuildRoot(Scene scene, out SceneScope installers)
