@@ -1,3 +1,6 @@
+using MergeKeep.Desktop.Simulation;
+using MergeKeep.Game.Autoplay;
+
 namespace MergeKeep.Desktop.CommandLine;
 
 /// <summary>Everything the command line decided about one run.</summary>
@@ -23,4 +26,16 @@ internal sealed record LaunchOptions
     public string? UntilSignal { get; init; }
 
     public WindowSize Window { get; init; } = WindowSize.Default;
+
+    /// <summary>How the bot plays the game; null when a person plays.</summary>
+    public AutoplayStrategy? Autoplay { get; init; }
+
+    /// <summary>The levels a simulation plays; null for the whole campaign.</summary>
+    public LevelSelection? SimulatedLevels { get; init; }
+
+    /// <summary>The seeds a simulation plays on each level.</summary>
+    public int RunsPerLevel { get; init; } = SimulationPlan.DefaultRuns;
+
+    /// <summary>Where a simulation writes its report files; nowhere when null.</summary>
+    public string? ReportDirectory { get; init; }
 }
