@@ -20,18 +20,21 @@ internal sealed class DesktopCommandLine
     {
         Description = "Seed of the game's random numbers, for a repeatable run.",
         HelpName = "N",
+        CustomParser = static result => ParseWholeNumber(result, "--seed", "a whole number", int.MinValue),
     };
 
     private readonly Option<int?> _frames = new("--frames")
     {
         Description = "Quit after N frames (a window run draws at least one, for its screenshot).",
         HelpName = "N",
+        CustomParser = static result => ParseWholeNumber(result, "--frames", "a whole number of frames", 0),
     };
 
     private readonly Option<float?> _seconds = new("--seconds")
     {
-        Description = "Quit after S seconds (real time in the window, game time headless).",
+        Description = "Quit after S seconds (real time in the window, game time headless; not with --bench, which counts frames).",
         HelpName = "S",
+        CustomParser = ParseSeconds,
     };
 
     private readonly Option<string?> _screenshot = new("--screenshot")
@@ -55,7 +58,7 @@ internal sealed class DesktopCommandLine
 
     private readonly Option<bool> _bench = new("--bench")
     {
-        Description = "Draw the benchmark scene (300 lit objects, 100 UI elements, 50 labels) through the engine and with bare drawing calls, in turns, for N frames each (600 by default); report both mean frame times and their ratio.",
+        Description = "Draw the benchmark scene (300 lit objects, 100 UI elements, 50 labels) through the engine and with bare drawing calls, in turns, for N frames each (--frames N, 1 or more; 600 by default); report both mean frame times and their ratio.",
     };
 
     private readonly Option<bool> _benchBare = new("--bench-bare")
@@ -92,6 +95,7 @@ internal sealed class DesktopCommandLine
     {
         Description = $"Seeds --simulate plays on each level, from --seed (or 1) on ({SimulationPlan.DefaultRuns} by default).",
         HelpName = "N",
+        CustomParser = static result => ParseWholeNumber(result, "--runs", "a whole number of runs per level", 1),
     };
 
     private readonly Option<string?> _report = new("--report")
@@ -105,38 +109,16 @@ internal sealed class DesktopCommandLine
 
     public DesktopCommandLine()
     {
-        _frames.Validators.Add(static result =>
-        {
-            if (TokenAsNumber(result) is < 0)
-            {
-                result.AddError("--frames needs a whole number of frames, 0 or more.");
-            }
-        });
-        _seconds.Validators.Add(static result =>
-        {
-            if (TokenAsNumber(result) is { } seconds && (!double.IsFinite(seconds) || seconds < 0))
-            {
-                result.AddError("--seconds needs a number of seconds, 0 or more.");
-            }
-        });
-        _runs.Validators.Add(static result =>
-        {
-            if (TokenAsNumber(result) is < 1)
-            {
-                result.AddError("--runs needs a whole number of runs per level, 1 or more.");
-            }
-        });
+        _screenshot.Validators.Add(CheckScreenshotPath);
+        _dataDirectory.Validators.Add(CheckDataDirectory);
+        _report.Validators.Add(CheckReportDirectory);
         _autoplay.Validators.Add(static result =>
         {
-            var name = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
-            if (!AutoplayNames.TryParse(name, out _))
+            if (!AutoplayNames.TryParse(TokenOf(result), out _))
             {
-                result.AddError($"--autoplay takes no value or '{AutoplayNames.Lazy}' (a bot that never merges); got '{name}'.");
+                result.AddError($"--autoplay takes no value or '{AutoplayNames.Lazy}' (a bot that never merges); got '{TokenOf(result)}'.");
             }
         });
-        _report.Validators.Add(static result => CheckPath(result, "--report needs a folder name."));
-        _screenshot.Validators.Add(static result => CheckPath(result, "--screenshot needs a file name."));
-        _dataDirectory.Validators.Add(static result => CheckPath(result, "--data-dir needs a folder name."));
 
         Root = new RootCommand("MergeKeep: a merge-defense game. Opens the game window unless told otherwise.")
         {
@@ -199,7 +181,7 @@ internal sealed class DesktopCommandLine
                 Console.Error.WriteLine(error.Message);
             }
 
-            Console.Error.WriteLine("See MergeKeep --help for the options.");
+            Console.Error.WriteLine("Run with --help to list the options.");
             return ExitCodes.Usage;
         }
 
@@ -229,6 +211,25 @@ internal sealed class DesktopCommandLine
         {
             result.AddError("--screenshot needs a window; it cannot be combined with --headless.");
         }
+
+        var bench = result.GetValue(_bench) ? "--bench" : result.GetValue(_benchBare) ? "--bench-bare" : null;
+        if (bench is null)
+        {
+            return;
+        }
+
+        // GetValue would throw for a value that failed to parse; that error is reported already.
+        if (result.GetResult(_frames) is { } frames && TokenOf(frames) is { } framesText &&
+            int.TryParse(framesText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var frameCount) &&
+            frameCount == 0)
+        {
+            result.AddError($"{bench} measures frames and needs at least 1; got --frames 0.");
+        }
+
+        if (result.GetResult(_seconds) is not null)
+        {
+            result.AddError($"--seconds cannot be combined with {bench}, which measures a number of frames (--frames N).");
+        }
     }
 
     private void CheckSimulationCombinations(CommandResult result)
@@ -252,27 +253,104 @@ internal sealed class DesktopCommandLine
         }
     }
 
-    /// <summary>Refuses a blank path or one the file system cannot take (a null character, say).</summary>
-    private static void CheckPath(OptionResult result, string problem)
+    /// <summary>Refuses a report folder that cannot be a folder, so a whole simulation does not go for nothing.</summary>
+    private static void CheckReportDirectory(OptionResult result)
     {
-        if (result.Tokens.Count == 0)
+        if (TokenOf(result) is not { } path)
         {
             return;
         }
 
-        var path = result.Tokens[0].Value;
-        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0', StringComparison.Ordinal))
+        if (PathChecks.IsMalformed(path))
         {
-            result.AddError($"{problem} Got '{path.Replace("\0", "\\0", StringComparison.Ordinal)}'.");
+            result.AddError($"--report needs a folder name. Got '{PathChecks.Printable(path)}'.");
+        }
+        else if (PathChecks.NotAFolderOnTheWay(Path.GetFullPath(path), includingSelf: true) is { } file)
+        {
+            result.AddError($"--report needs a folder, but '{file}' on the way to '{path}' is a file, not a folder.");
         }
     }
 
-    /// <summary>The option's value as a number, or null when it is missing or not a number (a conversion error then).</summary>
-    private static double? TokenAsNumber(OptionResult result) =>
-        result.Tokens.Count > 0 &&
-        double.TryParse(result.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : null;
+    /// <summary>Refuses a data folder that cannot be a folder: a blank name, or a file (or device) on its way.</summary>
+    private static void CheckDataDirectory(OptionResult result)
+    {
+        if (TokenOf(result) is not { } path)
+        {
+            return;
+        }
+
+        if (PathChecks.IsMalformed(path))
+        {
+            result.AddError($"--data-dir needs a folder name. Got '{PathChecks.Printable(path)}'.");
+        }
+        else if (PathChecks.NotAFolderOnTheWay(Path.GetFullPath(path), includingSelf: true) is { } file)
+        {
+            result.AddError(file == Path.GetFullPath(path)
+                ? $"--data-dir needs a folder, but '{path}' is a file, not a folder."
+                : $"--data-dir needs a folder, but '{file}' on the way to '{path}' is a file, not a folder.");
+        }
+    }
+
+    /// <summary>Refuses a screenshot path that the end of the run could not write, so the run does not go for nothing.</summary>
+    private static void CheckScreenshotPath(OptionResult result)
+    {
+        if (TokenOf(result) is not { } path)
+        {
+            return;
+        }
+
+        if (PathChecks.IsMalformed(path))
+        {
+            result.AddError($"--screenshot needs a file name. Got '{PathChecks.Printable(path)}'.");
+            return;
+        }
+
+        var fullPath = Path.GetFullPath(path);
+        if (Directory.Exists(fullPath))
+        {
+            result.AddError($"--screenshot needs a file name, but '{path}' is a folder.");
+        }
+        else if (PathChecks.NotAFolderOnTheWay(fullPath, includingSelf: false) is { } file)
+        {
+            result.AddError($"--screenshot cannot write '{path}': '{file}' is a file, not a folder.");
+        }
+        else if (PathChecks.WhyFileCannotBeWritten(fullPath) is { } reason)
+        {
+            result.AddError($"--screenshot cannot write '{path}': {reason}.");
+        }
+    }
+
+    private static string? TokenOf(OptionResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+
+    private static int? ParseWholeNumber(ArgumentResult result, string option, string what, int minimum)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= minimum)
+        {
+            return value;
+        }
+
+        result.AddError(string.Create(CultureInfo.InvariantCulture,
+            $"{option} needs {what} from {minimum} to {int.MaxValue}; got '{text}'."));
+        return null;
+    }
+
+    /// <summary>
+    /// Seconds as a finite number, 0 or more. A float that is too large to hold parses as infinity, which would
+    /// never end the run, so it is refused like "Infinity" itself.
+    /// </summary>
+    private static float? ParseSeconds(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) &&
+            float.IsFinite(seconds) && seconds >= 0)
+        {
+            return seconds;
+        }
+
+        result.AddError($"--seconds needs a number of seconds, 0 or more (and finite); got '{text}'.");
+        return null;
+    }
 
     private static LevelSelection? ParseLevels(ArgumentResult result)
     {
