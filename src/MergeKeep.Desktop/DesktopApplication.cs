@@ -2,6 +2,7 @@ using MergeKeep.Desktop.Benchmarking;
 using MergeKeep.Desktop.CommandLine;
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Desktop.Sandbox;
+using MergeKeep.Game.Content;
 
 namespace MergeKeep.Desktop;
 
@@ -11,6 +12,18 @@ internal static class DesktopApplication
     public static int Run(LaunchOptions options)
     {
         using var log = RunLog.Start(options);
+        if (options.Mode is LaunchMode.Headless or LaunchMode.Window)
+        {
+            var content = GameContent.Load(options.ContentDirectory);
+            if (content.Content is null)
+            {
+                ReportContentProblems(content.Problems);
+                return ExitCodes.Failure;
+            }
+
+            options = options with { Content = content.Content };
+        }
+
         return options.Mode switch
         {
             LaunchMode.Headless => HeadlessHost.Run(options, new SandboxScene()),
@@ -18,5 +31,16 @@ internal static class DesktopApplication
             LaunchMode.BenchBare => BenchmarkRunner.Run(options, withEngine: false),
             _ => WindowHost.Run(options, new SandboxScene()),
         };
+    }
+
+    private static void ReportContentProblems(IReadOnlyList<ContentProblem> problems)
+    {
+        Console.Error.WriteLine(problems.Count == 1
+            ? "The game cannot start: its content has a problem."
+            : $"The game cannot start: its content has {problems.Count} problems.");
+        foreach (var problem in problems)
+        {
+            Console.Error.WriteLine(problem);
+        }
     }
 }

@@ -16,6 +16,12 @@ internal sealed class DesktopCommandLine
         HelpName = "DIR",
     };
 
+    private readonly Option<string?> _contentDirectory = new("--content")
+    {
+        Description = "Folder of content files (*.json, named as under Content/) that replace the built-in ones of the same name.",
+        HelpName = "DIR",
+    };
+
     private readonly Option<int?> _seed = new("--seed")
     {
         Description = "Seed of the game's random numbers, for a repeatable run.",
@@ -111,6 +117,13 @@ internal sealed class DesktopCommandLine
     {
         _screenshot.Validators.Add(CheckScreenshotPath);
         _dataDirectory.Validators.Add(CheckDataDirectory);
+        _contentDirectory.Validators.Add(static result =>
+        {
+            if (TokenOf(result) is { } path && PathChecks.IsMalformed(path))
+            {
+                result.AddError($"--content needs a folder name. Got '{PathChecks.Printable(path)}'.");
+            }
+        });
         _report.Validators.Add(CheckReportDirectory);
         _autoplay.Validators.Add(static result =>
         {
@@ -122,7 +135,7 @@ internal sealed class DesktopCommandLine
 
         Root = new RootCommand("MergeKeep: a merge-defense game. Opens the game window unless told otherwise.")
         {
-            _dataDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until,
+            _dataDirectory, _contentDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until,
             _autoplay, _simulate, _levels, _runs, _report, _simulatedRun,
         };
         Root.Validators.Add(CheckCombinations);
@@ -143,6 +156,7 @@ internal sealed class DesktopCommandLine
             : LaunchMode.Window;
         var screenshot = result.GetValue(_screenshot);
         var dataDirectory = result.GetValue(_dataDirectory);
+        var contentDirectory = result.GetValue(_contentDirectory);
         var report = result.GetValue(_report);
         AutoplayStrategy? autoplay = null;
         if (result.GetResult(_autoplay) is not null && AutoplayNames.TryParse(result.GetValue(_autoplay), out var strategy))
@@ -154,6 +168,7 @@ internal sealed class DesktopCommandLine
         {
             Mode = mode,
             DataDirectory = dataDirectory is null ? null : Path.GetFullPath(dataDirectory),
+            ContentDirectory = contentDirectory is null ? null : Path.GetFullPath(contentDirectory),
             Seed = result.GetValue(_seed),
             Frames = result.GetValue(_frames),
             Seconds = result.GetValue(_seconds),
