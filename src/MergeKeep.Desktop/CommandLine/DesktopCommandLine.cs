@@ -74,8 +74,20 @@ internal sealed class DesktopCommandLine
 
     private readonly Option<string?> _until = new("--until")
     {
-        Description = "Quit on the first frame after the scene reports SIGNAL (e.g. window-shown, cube-on-slot).",
+        Description = "Quit on the first frame after the scene reports SIGNAL: level-loaded, level-started, wave-completed, level-won, level-lost (the sandbox: sandbox-ready, cube-on-slot, ...).",
         HelpName = "SIGNAL",
+    };
+
+    private readonly Option<bool> _sandbox = new("--sandbox")
+    {
+        Description = "Show the engine's feature scene instead of the game.",
+    };
+
+    private readonly Option<int?> _level = new("--level")
+    {
+        Description = "Play level N (1 is the first level of a new game); the choice is saved like any level change.",
+        HelpName = "N",
+        CustomParser = static result => ParseWholeNumber(result, "--level", "a level number", 1),
     };
 
     private readonly Option<string?> _autoplay = new("--autoplay")
@@ -135,7 +147,7 @@ internal sealed class DesktopCommandLine
 
         Root = new RootCommand("MergeKeep: a merge-defense game. Opens the game window unless told otherwise.")
         {
-            _dataDirectory, _contentDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until,
+            _dataDirectory, _contentDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until, _sandbox, _level,
             _autoplay, _simulate, _levels, _runs, _report, _simulatedRun,
         };
         Root.Validators.Add(CheckCombinations);
@@ -174,6 +186,8 @@ internal sealed class DesktopCommandLine
             Seconds = result.GetValue(_seconds),
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             UntilSignal = result.GetValue(_until),
+            Sandbox = result.GetValue(_sandbox),
+            Level = result.GetValue(_level),
             Window = result.GetValue(_window),
             Autoplay = autoplay,
             SimulatedLevels = result.GetValue(_levels),
@@ -227,6 +241,11 @@ internal sealed class DesktopCommandLine
             result.AddError("--screenshot needs a window; it cannot be combined with --headless.");
         }
 
+        if (result.GetValue(_sandbox) && result.GetResult(_level) is not null)
+        {
+            result.AddError("--level chooses a level of the game; it cannot be combined with --sandbox.");
+        }
+
         var bench = result.GetValue(_bench) ? "--bench" : result.GetValue(_benchBare) ? "--bench-bare" : null;
         if (bench is null)
         {
@@ -262,9 +281,14 @@ internal sealed class DesktopCommandLine
             result.AddError("--levels, --runs and --report belong to --simulate.");
         }
 
-        if (result.GetResult(_autoplay) is not null && (result.GetValue(_bench) || result.GetValue(_benchBare)))
+        if (result.GetValue(_simulate) && (result.GetResult(_level) is not null || result.GetValue(_sandbox)))
         {
-            result.AddError("--autoplay plays the game; the benchmark scenes have nothing to play.");
+            result.AddError("--simulate chooses its levels with --levels; --level and --sandbox do not apply to it.");
+        }
+
+        if (result.GetResult(_autoplay) is not null && (result.GetValue(_bench) || result.GetValue(_benchBare) || result.GetValue(_sandbox)))
+        {
+            result.AddError("--autoplay plays the game; the benchmark scenes and the sandbox have nothing to play.");
         }
     }
 

@@ -34,6 +34,12 @@ internal sealed record LaunchOptions
 
     public WindowSize Window { get; init; } = WindowSize.Default;
 
+    /// <summary>Show the engine's feature scene instead of the game.</summary>
+    public bool Sandbox { get; init; }
+
+    /// <summary>The level to play, one-based; the saved level when null.</summary>
+    public int? Level { get; init; }
+
     /// <summary>How the bot plays the game; null when a person plays.</summary>
     public AutoplayStrategy? Autoplay { get; init; }
 

@@ -50,6 +50,8 @@ public sealed class SimulationOptionsTests
     [InlineData("--runs", "3")]
     [InlineData("--headless", "--report", "out")]
     [InlineData("--bench", "--autoplay")]
+    [InlineData("--sandbox", "--autoplay")]
+    [InlineData("--simulate", "--level", "2")]
     public void Wrong_simulation_arguments_are_errors(params string[] args)
     {
         Assert.NotEmpty(new DesktopCommandLine().Parse(args).Errors);
