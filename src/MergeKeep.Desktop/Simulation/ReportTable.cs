@@ -9,10 +9,10 @@ internal static class ReportTable
 {
     private const string Missing = "-";
 
-    public static Table Levels(SimulationReport report, TableBorder border)
+    public static Table Levels(StrategyReport report, TableBorder border)
     {
         var table = new Table().Border(border)
-            .Title($"{Markup.Escape(report.Strategy)} bot")
+            .Title($"{Markup.Escape(report.Name)} bot")
             .AddColumn("level")
             .AddColumn(new TableColumn("runs").RightAligned())
             .AddColumn(new TableColumn("win rate").RightAligned())
@@ -44,12 +44,12 @@ internal static class ReportTable
     public static Table Failures(SimulationReport report, TableBorder border)
     {
         var table = new Table().Border(border).Title("failed runs")
-            .AddColumn("level").AddColumn("seed").AddColumn("why").AddColumn("what happened");
+            .AddColumn("bot").AddColumn("level").AddColumn("seed").AddColumn("why").AddColumn("what happened");
         foreach (var run in report.Runs)
         {
             if (run.Outcome == RunOutcome.Failed)
             {
-                table.AddRow(Number(run.Level), Number(run.Seed), Text(run.Failure?.ToString() ?? Missing),
+                table.AddRow(Text(StrategyReport.NameOf(run.Strategy)), Number(run.Level), Number(run.Seed), Text(run.Failure?.ToString() ?? Missing),
                     Text(run.FailureMessage ?? Missing));
             }
         }

@@ -29,10 +29,14 @@ internal static class ReportWriter
             Interactive = InteractionSupport.No,
         });
         console.Profile.Width = 400;
-        console.Write(ReportTable.Levels(report, TableBorder.Markdown));
+        foreach (var strategy in report.Strategies)
+        {
+            console.Write(ReportTable.Levels(strategy, TableBorder.Markdown));
+            console.WriteLine();
+        }
+
         if (report.AnyFailed)
         {
-            console.WriteLine();
             console.Write(ReportTable.Failures(report, TableBorder.Markdown));
         }
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using MergeKeep.Game.Autoplay;
 
 namespace MergeKeep.Desktop.Simulation;
 
@@ -8,6 +9,8 @@ internal sealed record RunResult
     public required int Level { get; init; }
 
     public required int Seed { get; init; }
+
+    public AutoplayStrategy Strategy { get; init; }
 
     public required RunOutcome Outcome { get; init; }
 
@@ -38,6 +41,7 @@ internal sealed record RunResult
     {
         Level = request.Level,
         Seed = request.Seed,
+        Strategy = request.Strategy,
         Outcome = RunOutcome.Failed,
         Failure = kind,
         FailureMessage = message,

@@ -1,6 +1,8 @@
 using System.Globalization;
 using MergeKeep.Desktop.CommandLine;
 using MergeKeep.Desktop.Hosting;
+using MergeKeep.Game.Autoplay;
+using MergeKeep.Game.Level;
 using Spectre.Console;
 
 namespace MergeKeep.Desktop.Simulation;
@@ -13,6 +15,35 @@ internal static class SimulationHost
 {
     /// <summary>A run's process that prints no result in this much real time is stopped and its run counted as hung.</summary>
     public static readonly TimeSpan RealTimeLimit = TimeSpan.FromMinutes(3);
+
+    /// <summary>Simulates what the options ask for on the game's levels: every level of the campaign unless --levels says.</summary>
+    public static int Run(LaunchOptions options)
+    {
+        var campaign = options.Content?.GetAll<LevelLayout>().Count ?? 0;
+        var levels = options.SimulatedLevels?.Levels ?? Enumerable.Range(1, campaign).ToArray();
+        if (levels.Count == 0 || levels[^1] > campaign)
+        {
+            Console.Error.WriteLine(levels.Count == 0
+                ? "The campaign has no levels to simulate."
+                : string.Create(CultureInfo.InvariantCulture,
+                    $"--levels asks for level {levels[^1]}, but the campaign has {campaign} level(s), 1 to {campaign}."));
+            return ExitCodes.Usage;
+        }
+
+        var plan = new SimulationPlan(levels, options.RunsPerLevel, options.Seed ?? 1,
+            options.Autoplay is { } strategy ? [strategy] : SimulationPlan.BothStrategies);
+        var work = Directory.CreateTempSubdirectory("mergekeep-simulation-");
+        try
+        {
+            string[] shared = options.ContentDirectory is { } content ? ["--content", Path.GetFullPath(content)] : [];
+            var launcher = new ChildProcessLauncher(ChildCommand.ThisExecutable(), shared, RealTimeLimit, work.FullName);
+            return Run(plan, options.ReportDirectory, launcher, Environment.ProcessorCount, AnsiConsole.Console);
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
 
     public static int Run(SimulationPlan plan, string? reportDirectory, IRunLauncher launcher, int parallelism,
         IAnsiConsole console)
@@ -36,8 +67,12 @@ internal static class SimulationHost
                 }).GetAwaiter().GetResult();
             });
 
-        var report = SimulationReport.From(plan.Strategy.ToString().ToLowerInvariant(), results);
-        console.Write(ReportTable.Levels(report, TableBorder.Rounded));
+        var report = SimulationReport.From(results);
+        foreach (var strategy in report.Strategies)
+        {
+            console.Write(ReportTable.Levels(strategy, TableBorder.Rounded));
+        }
+
         if (report.AnyFailed)
         {
             console.Write(ReportTable.Failures(report, TableBorder.Rounded));
@@ -67,5 +102,5 @@ internal static class SimulationHost
     }
 
     private static string Describe(SimulationPlan plan, int failed) => string.Create(CultureInfo.InvariantCulture,
-        $"{plan.Strategy.ToString().ToLowerInvariant()} bot, {plan.Levels.Count} level(s) x {plan.RunsPerLevel} seed(s){(failed > 0 ? $", {failed} failed" : "")}");
+        $"{string.Join(" and ", plan.Strategies.Select(StrategyReport.NameOf))} bot, {plan.Levels.Count} level(s) x {plan.RunsPerLevel} seed(s){(failed > 0 ? $", {failed} failed" : "")}");
 }

@@ -1,16 +1,20 @@
 namespace MergeKeep.Desktop.Simulation;
 
-/// <summary>The outcome of a simulation: the strategy played, a summary per level and every run.</summary>
-internal sealed record SimulationReport(string Strategy, IReadOnlyList<LevelSummary> Levels, IReadOnlyList<RunResult> Runs)
+/// <summary>The outcome of a simulation: a summary per level for each strategy played, and every run.</summary>
+internal sealed record SimulationReport(IReadOnlyList<StrategyReport> Strategies, IReadOnlyList<RunResult> Runs)
 {
     public bool AnyFailed => Runs.Any(static run => run.Outcome == RunOutcome.Failed);
 
-    public static SimulationReport From(string strategy, IReadOnlyList<RunResult> runs)
+    public static SimulationReport From(IReadOnlyList<RunResult> runs)
     {
-        var levels = runs.GroupBy(static run => run.Level)
+        var strategies = runs.GroupBy(static run => run.Strategy)
             .OrderBy(static group => group.Key)
-            .Select(static group => LevelSummary.Of(group.Key, group.ToList()))
+            .Select(static group => new StrategyReport(group.Key, group
+                .GroupBy(static run => run.Level)
+                .OrderBy(static level => level.Key)
+                .Select(static level => LevelSummary.Of(level.Key, level.ToList()))
+                .ToList()))
             .ToList();
-        return new SimulationReport(strategy, levels, runs);
+        return new SimulationReport(strategies, runs);
     }
 }

@@ -40,7 +40,7 @@ internal sealed class SimulationRunner
         try
         {
             var result = await _launcher.RunAsync(request, cancellation).ConfigureAwait(false);
-            return result with { Level = request.Level, Seed = request.Seed };
+            return result with { Level = request.Level, Seed = request.Seed, Strategy = request.Strategy };
         }
         catch (Exception exception) when (exception is not OperationCanceledException || !cancellation.IsCancellationRequested)
         {

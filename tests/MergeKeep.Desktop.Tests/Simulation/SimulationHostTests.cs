@@ -27,7 +27,7 @@ public sealed class SimulationHostTests : IDisposable
         return console;
     }
 
-    private static readonly SimulationPlan Plan = new([1, 2, 3], RunsPerLevel: 4, FirstSeed: 1, AutoplayStrategy.Merging);
+    private static readonly SimulationPlan Plan = new([1, 2, 3], RunsPerLevel: 4, FirstSeed: 1, [AutoplayStrategy.Merging]);
 
     private static RunResult LoseLevelThreeAndHangOnce(RunRequest request) => request switch
     {
@@ -57,28 +57,37 @@ public sealed class SimulationHostTests : IDisposable
     }
 
     [Fact]
-    public void The_report_folder_gets_the_figures_as_json_the_table_as_markdown_and_the_chart_as_png()
+    public void The_report_folder_gets_each_bots_figures_as_json_the_tables_as_markdown_and_the_chart_as_png()
     {
         var folder = Path.Combine(_work.FullName, "nested", "report");
+        var plan = Plan with { Strategies = SimulationPlan.BothStrategies };
 
-        SimulationHost.Run(Plan, folder, new ScriptedLauncher(LoseLevelThreeAndHangOnce), 4, Console());
+        SimulationHost.Run(plan, folder, new ScriptedLauncher(request => request.Strategy == AutoplayStrategy.Lazy
+            ? ScriptedLauncher.Win(request) with { Outcome = RunOutcome.Lost }
+            : LoseLevelThreeAndHangOnce(request)), 4, Console());
 
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, ReportWriter.JsonFile)));
-        var levels = json.RootElement.GetProperty("levels");
+        var strategies = json.RootElement.GetProperty("strategies");
+        Assert.Equal(["merging", "lazy"], strategies.EnumerateArray().Select(static s => s.GetProperty("strategy").GetString()));
+        var levels = strategies[0].GetProperty("levels");
         Assert.Equal(3, levels.GetArrayLength());
         Assert.Equal(1.0, levels[0].GetProperty("winRate").GetDouble());
         Assert.Equal([3], levels[1].GetProperty("failedSeeds").EnumerateArray().Select(static s => s.GetInt32()));
         Assert.Equal(0.0, levels[2].GetProperty("winRate").GetDouble());
         Assert.False(levels[2].TryGetProperty("towerHealthLeftInWins", out _));
-        Assert.Equal(12, json.RootElement.GetProperty("runs").GetArrayLength());
-        Assert.Equal("hung", json.RootElement.GetProperty("runs")[6].GetProperty("failure").GetString());
+        Assert.All(strategies[1].GetProperty("levels").EnumerateArray(), static level => Assert.Equal(0.0, level.GetProperty("winRate").GetDouble()));
+        var runs = json.RootElement.GetProperty("runs");
+        Assert.Equal(24, runs.GetArrayLength());
+        Assert.Equal(("merging", 2, 3, "hung"), (runs[6].GetProperty("strategy").GetString(), runs[6].GetProperty("level").GetInt32(),
+            runs[6].GetProperty("seed").GetInt32(), runs[6].GetProperty("failure").GetString()));
 
         var chart = PngImage.Load(Path.Combine(folder, ReportWriter.ChartFile));
         Assert.Equal((ReportChart.Width, ReportChart.Height), (chart.Width, chart.Height));
         Assert.True(chart.DistinctColours() > 8, "the chart is blank");
 
         var markdown = File.ReadAllText(Path.Combine(folder, ReportWriter.MarkdownFile));
-        Assert.Contains("| level |", markdown.Replace("  ", " ", StringComparison.Ordinal));
+        Assert.Contains("merging bot", markdown);
+        Assert.Contains("lazy bot", markdown);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class SimulationRunnerTests
         var launcher = new ScriptedLauncher(request => request is { Level: 2, Seed: 3 }
             ? throw new InvalidOperationException("the process could not start")
             : ScriptedLauncher.Win(request));
-        var plan = new SimulationPlan([1, 2], RunsPerLevel: 4, FirstSeed: 1, AutoplayStrategy.Merging);
+        var plan = new SimulationPlan([1, 2], RunsPerLevel: 4, FirstSeed: 1, [AutoplayStrategy.Merging]);
         var heard = new List<RunResult>();
 
         var results = await new SimulationRunner(launcher, parallelism: 3).RunAsync(plan.Requests(), heard.Add);
@@ -27,7 +27,7 @@ public sealed class SimulationRunnerTests
     public async Task No_more_runs_than_asked_play_at_once()
     {
         var launcher = new ScriptedLauncher(ScriptedLauncher.Win);
-        var plan = new SimulationPlan([1, 2, 3], RunsPerLevel: 6, FirstSeed: 1, AutoplayStrategy.Merging);
+        var plan = new SimulationPlan([1, 2, 3], RunsPerLevel: 6, FirstSeed: 1, [AutoplayStrategy.Merging]);
 
         await new SimulationRunner(launcher, parallelism: 2).RunAsync(plan.Requests(), static _ => { });
 
@@ -35,13 +35,17 @@ public sealed class SimulationRunnerTests
     }
 
     [Fact]
-    public void Seeds_run_from_the_first_seed_and_every_level_gets_the_same_ones()
+    public void Seeds_run_from_the_first_seed_and_every_level_and_bot_gets_the_same_ones()
     {
-        var plan = new SimulationPlan([4, 9], RunsPerLevel: 3, FirstSeed: 10, AutoplayStrategy.Lazy);
+        var plan = new SimulationPlan([4, 9], RunsPerLevel: 2, FirstSeed: 10, SimulationPlan.BothStrategies);
 
+        const AutoplayStrategy merging = AutoplayStrategy.Merging, lazy = AutoplayStrategy.Lazy;
         Assert.Equal(
-            [(4, 10), (4, 11), (4, 12), (9, 10), (9, 11), (9, 12)],
-            plan.Requests().Select(static r => (r.Level, r.Seed)));
-        Assert.All(plan.Requests(), static r => Assert.Equal(AutoplayStrategy.Lazy, r.Strategy));
+            [
+                (merging, 4, 10), (merging, 4, 11), (merging, 9, 10), (merging, 9, 11),
+                (lazy, 4, 10), (lazy, 4, 11), (lazy, 9, 10), (lazy, 9, 11),
+            ],
+            plan.Requests().Select(static r => (r.Strategy, r.Level, r.Seed)));
+        Assert.Equal(8, plan.RunCount);
     }
 }
