@@ -81,6 +81,7 @@ public sealed class LevelSceneBuilder
     private static readonly Action<LevelSceneContext>[] DomainParts =
     [
         EnemyLevelBuilder.Build,
+        FieldSceneBuilder.BuildPart,
         TowerLevelBuilder.Build,
     ];
 
