@@ -7,6 +7,7 @@ using MergeKeep.Engine.Physics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.UI;
+using MergeKeep.Game.Economy;
 using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
@@ -95,6 +96,7 @@ public sealed class LevelSceneBuilder
         });
         installers = root.AddComponent<SceneScope>();
         installers.Installers.Add(new LevelPartsInstaller());
+        installers.Installers.Add(new EconomyInstaller());
         installers.Installers.Add(new ClickInputInstaller(_layout.SpeedUp));
         root.AddComponent(new BatchInstaller { ToBeInstalled = [controller] });
         root.AddComponent<DragManagerInstaller>();
