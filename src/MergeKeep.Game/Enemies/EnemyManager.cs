@@ -72,6 +72,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
     }
 
     /// <summary>Colour variants given at random to spawned enemies; without it they keep their template's look and loot.</summary>
+    [Inject(Optional = true)]
     public EnemyColorsData? ColorsData
     {
         get => _colorsData;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Game.Enemies;
 using MergeKeep.Game.GameSpeed;
 
 namespace MergeKeep.Game.Level;
@@ -43,6 +44,9 @@ public sealed class LevelLayout : Asset
     public Vector3[] ConveyorPath { get; init; } = [];
 
     public LevelWindows Windows { get; init; } = new();
+
+    /// <summary>The enemies' section: the waves this level plays.</summary>
+    public EnemyLevelSection Enemies { get; init; } = new();
 
     public TimeIncreaseParameters SpeedUp { get; init; } = new(0.1f, 0.5f, 3f, 2f, 2f);
 }
