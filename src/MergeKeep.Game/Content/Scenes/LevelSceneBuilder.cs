@@ -7,6 +7,7 @@ using MergeKeep.Engine.Physics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.UI;
+using MergeKeep.Game.Ammo;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.GameSpeed;
@@ -83,6 +84,8 @@ public sealed class LevelSceneBuilder
         EnemyLevelBuilder.Build,
         FieldSceneBuilder.BuildPart,
         TowerLevelBuilder.Build,
+        AmmoLevelBuilder.Build,
+        EconomyLevelBuilder.Build,
     ];
 
     private SceneObject BuildRoot(Scene scene, out SceneScope installers)
