@@ -4,7 +4,6 @@ using MergeKeep.Desktop.Game;
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Desktop.Sandbox;
 using MergeKeep.Game.Content;
-using MergeKeep.Game.Level;
 
 namespace MergeKeep.Desktop;
 
@@ -39,7 +38,7 @@ internal static class DesktopApplication
     private static ISceneSetup SceneFor(LaunchOptions options) =>
         options.Sandbox
             ? new SandboxScene()
-            : new GameSceneSetup(options.Content!.GetAll<LevelLayout>(), options.Level);
+            : new GameSceneSetup(options.Content!, options.Level);
 
     private static void ReportContentProblems(IReadOnlyList<ContentProblem> problems)
     {

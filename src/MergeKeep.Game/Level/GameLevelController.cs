@@ -1,6 +1,7 @@
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Game.Economy;
+using MergeKeep.Game.Enemies;
 using MergeKeep.Game.Persistence;
 using MergeKeep.Game.Towers;
 using MergeKeep.Toolkit.LevelManagement;
@@ -9,7 +10,7 @@ using MergeKeep.Toolkit.Windows;
 namespace MergeKeep.Game.Level;
 
 /// <summary>
-/// The behaviour at the root of every level scene. When created it listens for the tower's fall, sets the level's
+/// The behaviour at the root of every level scene. When created it listens for the level's completion and the tower's fall, sets the level's
 /// coins to the start amount whatever the last level left, and hands the wave window to the wave-end notifier;
 /// before the first frame it opens the start screen. It ends the level once: the first of a win and a loss counts,
 /// so a level-complete arriving after the tower has fallen is no win, and a win advances the saved level exactly
@@ -17,11 +18,13 @@ namespace MergeKeep.Game.Level;
 /// </summary>
 public sealed class GameLevelController : LevelBase
 {
+    private readonly Action _win;
     private readonly Action _lose;
     private IWindowsManager? _windowsController;
     private WaveCompletedHandler? _waveCompleted;
     private TemporaryCurrency? _currency;
     private ActiveTowerHolder? _towerHolder;
+    private EnemyManager? _enemyManager;
     private WindowData? _startScreen;
     private WindowData? _gameScreen;
     private WindowData? _winScreen;
@@ -30,7 +33,11 @@ public sealed class GameLevelController : LevelBase
     private int _initMoneyCount = 100;
     private string _playerPositionTag = "Player";
 
-    public GameLevelController() => _lose = Lose;
+    public GameLevelController()
+    {
+        _win = Win;
+        _lose = Lose;
+    }
 
     public WindowData? StartScreen { get => _startScreen; set => _startScreen = value; }
 
@@ -55,8 +62,9 @@ public sealed class GameLevelController : LevelBase
 
     [Inject]
     public void Construct(IWindowsManager windowsController, WaveCompletedHandler waveCompleted, TemporaryCurrency currency,
-        ActiveTowerHolder towerHolder)
+        ActiveTowerHolder towerHolder, EnemyManager enemyManager)
     {
+        _enemyManager = enemyManager;
         _windowsController = windowsController;
         _waveCompleted = waveCompleted;
         _currency = currency;
@@ -99,6 +107,11 @@ public sealed class GameLevelController : LevelBase
     protected override void OnCreate()
     {
         LevelNumber = GameSaver.Save.LevelData.LevelIndex + 1;
+        if (_enemyManager is not null)
+        {
+            _enemyManager.OnLevelComplete += _win;
+        }
+
         if (_towerHolder is not null)
         {
             _towerHolder.OnDestroyed += _lose;
@@ -115,6 +128,11 @@ public sealed class GameLevelController : LevelBase
 
     protected override void OnDestroy()
     {
+        if (_enemyManager is not null)
+        {
+            _enemyManager.OnLevelComplete -= _win;
+        }
+
         if (_towerHolder is not null)
         {
             _towerHolder.OnDestroyed -= _lose;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Game.Enemies;
 using MergeKeep.Game.GameSpeed;
 
 namespace MergeKeep.Game.Level;
@@ -41,6 +42,9 @@ public sealed class LevelLayout : Asset
 
     /// <summary>The points of the conveyor from the field to the tower.</summary>
     public Vector3[] ConveyorPath { get; init; } = [];
+
+    /// <summary>The waves the level plays, by the name of their description.</summary>
+    public LevelWavesDescription? Waves { get; init; }
 
     public LevelWindows Windows { get; init; } = new();
 

@@ -28,8 +28,9 @@ internal sealed class LevelWorld : IDisposable
         var content = GameContent.Load().Require();
         content.Install(Engine);
         Levels = content.GetAll<LevelLayout>();
+        Content = content;
         Engine.Module<LevelMoments>().Announced += Moments.Add;
-        Manager = GameStartup.Install(Engine, Levels);
+        Manager = GameStartup.Install(Engine, content);
     }
 
     public GameEngine Engine { get; }
@@ -40,6 +41,8 @@ internal sealed class LevelWorld : IDisposable
     public LevelManager Manager { get; }
 
     public IReadOnlyList<LevelLayout> Levels { get; }
+
+    public ContentLibrary Content { get; }
 
     public string DataPath => _folder.DataPath;
 

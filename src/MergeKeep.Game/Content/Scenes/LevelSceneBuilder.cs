@@ -40,11 +40,14 @@ public sealed class LevelSceneBuilder
     private static readonly Color SkyColor = new(0.58f, 0.76f, 0.86f);
 
     private readonly LevelLayout _layout;
+    private readonly ContentLibrary _content;
 
-    public LevelSceneBuilder(LevelLayout layout)
+    public LevelSceneBuilder(LevelLayout layout, ContentLibrary content)
     {
         ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(content);
         _layout = layout;
+        _content = content;
     }
 
     public void Build(Scene scene)
@@ -57,6 +60,7 @@ public sealed class LevelSceneBuilder
         var context = new LevelSceneContext
         {
             Layout = _layout,
+            Content = _content,
             Scene = scene,
             Installers = installers,
             LevelRoot = root,
@@ -78,6 +82,7 @@ public sealed class LevelSceneBuilder
     /// <summary>Each domain's part of the level, in the order they build on each other; a domain adds one line here.</summary>
     private static readonly Action<LevelSceneContext>[] DomainParts =
     [
+        EnemiesLevelPart.Build,
     ];
 
     private SceneObject BuildRoot(Scene scene, out SceneScope installers)
