@@ -43,10 +43,10 @@ public sealed class LevelLayout : Asset
     /// <summary>The points of the conveyor from the field to the tower.</summary>
     public Vector3[] ConveyorPath { get; init; } = [];
 
-    /// <summary>The waves the level plays, by the name of their description.</summary>
-    public LevelWavesDescription? Waves { get; init; }
-
     public LevelWindows Windows { get; init; } = new();
+
+    /// <summary>The enemies' section: the waves this level plays.</summary>
+    public EnemyLevelSection Enemies { get; init; } = new();
 
     public TimeIncreaseParameters SpeedUp { get; init; } = new(0.1f, 0.5f, 3f, 2f, 2f);
 }

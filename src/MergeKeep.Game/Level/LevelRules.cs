@@ -37,11 +37,6 @@ internal static class LevelRules
             check.Fail("lane.width", $"{level.Lane.Width} is not above 0");
         }
 
-        if (level.Waves is null)
-        {
-            check.Fail("waves", "missing: a level needs the waves it plays");
-        }
-
         CheckWindows(level.Windows, check);
         CheckSpeedUp(level, check);
     }

@@ -1,6 +1,7 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Content;
+using MergeKeep.Game.Upgrades;
 
 namespace MergeKeep.Game.Towers;
 
@@ -30,4 +31,7 @@ public sealed class TowerData : Asset
 
     /// <summary>Number of extra enemies a chaining shot hits.</summary>
     public int ChainHitExtraTargets { get; init; }
+
+    /// <summary>The kind's upgrades: value and price curves of each characteristic.</summary>
+    public List<Upgrade> Upgrades { get; init; } = new();
 }

@@ -8,6 +8,7 @@ using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Economy;
+using MergeKeep.Game.Enemies;
 using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
@@ -82,7 +83,7 @@ public sealed class LevelSceneBuilder
     /// <summary>Each domain's part of the level, in the order they build on each other; a domain adds one line here.</summary>
     private static readonly Action<LevelSceneContext>[] DomainParts =
     [
-        EnemiesLevelPart.Build,
+        EnemyLevelBuilder.Build,
     ];
 
     private SceneObject BuildRoot(Scene scene, out SceneScope installers)

@@ -79,6 +79,7 @@ public static class EnemyTemplate
         buildModel(model);
         var swapper = root.AddComponent<UnitMaterialSwapper>();
         swapper.Renderer = model.BodyRenderer;
+        root.AddComponent(new DropVisual { DropData = CoinTemplate.Kind, Swapper = swapper });
         enemyBody.Apply(body);
         return root;
     }
