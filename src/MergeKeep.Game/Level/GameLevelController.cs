@@ -1,5 +1,6 @@
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
+using MergeKeep.Game.Ammo;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.Persistence;
@@ -11,7 +12,8 @@ namespace MergeKeep.Game.Level;
 
 /// <summary>
 /// The behaviour at the root of every level scene. When created it listens for the level's completion and the tower's fall, sets the level's
-/// coins to the start amount whatever the last level left, and hands the wave window to the wave-end notifier;
+/// coins to the start amount whatever the last level left, creates one tower per kind under the tower position with
+/// the saved kind active, and hands the wave window to the wave-end notifier;
 /// before the first frame it opens the start screen. It ends the level once: the first of a win and a loss counts,
 /// so a level-complete arriving after the tower has fallen is no win, and a win advances the saved level exactly
 /// once.
@@ -25,6 +27,8 @@ public sealed class GameLevelController : LevelBase
     private TemporaryCurrency? _currency;
     private ActiveTowerHolder? _towerHolder;
     private EnemyManager? _enemyManager;
+    private TowerSelector? _selector;
+    private AmmoMediator? _ammoMediator;
     private WindowData? _startScreen;
     private WindowData? _gameScreen;
     private WindowData? _winScreen;
@@ -62,8 +66,10 @@ public sealed class GameLevelController : LevelBase
 
     [Inject]
     public void Construct(IWindowsManager windowsController, WaveCompletedHandler waveCompleted, TemporaryCurrency currency,
-        ActiveTowerHolder towerHolder, EnemyManager enemyManager)
+        ActiveTowerHolder towerHolder, EnemyManager enemyManager, TowerSelector selector, AmmoMediator ammoMediator)
     {
+        _selector = selector;
+        _ammoMediator = ammoMediator;
         _enemyManager = enemyManager;
         _windowsController = windowsController;
         _waveCompleted = waveCompleted;
@@ -118,6 +124,7 @@ public sealed class GameLevelController : LevelBase
         }
 
         _currency?.SetValue(CurrencyType.Coins, _initMoneyCount);
+        CreateTowers();
         if (_waveScreen is not null)
         {
             _waveCompleted?.SetWindowComplete(_waveScreen);
@@ -128,6 +135,7 @@ public sealed class GameLevelController : LevelBase
 
     protected override void OnDestroy()
     {
+        _ammoMediator?.Purge();
         if (_enemyManager is not null)
         {
             _enemyManager.OnLevelComplete -= _win;
@@ -137,6 +145,28 @@ public sealed class GameLevelController : LevelBase
         {
             _towerHolder.OnDestroyed -= _lose;
         }
+    }
+
+    /// <summary>
+    /// One tower per kind under the object tagged with the player position tag, the saved kind active. A saved index
+    /// outside the kinds selects the first kind; the save keeps what it holds, so nothing is written at level start.
+    /// </summary>
+    private void CreateTowers()
+    {
+        if (_selector is null)
+        {
+            return;
+        }
+
+        var position = Engine.FindWithTag(_playerPositionTag);
+        if (position is null)
+        {
+            Log.Error($"The level '{SceneObject.Scene?.Name}' has no object tagged '{_playerPositionTag}' to put the towers under.");
+            return;
+        }
+
+        _selector.GenerateTowersAt(position);
+        _selector.SetTower(GameSaver.Save.LastSelectedTower);
     }
 
     private void Open(WindowData? window, string role)

@@ -16,7 +16,6 @@ public sealed class LevelPartsInstaller : AssetInstaller
         Container.Bind<StartLevelCaller>();
         Container.Bind<EnemyFabric>();
         Container.Bind<ActiveTowerHolder>();
-        Container.Bind<TowerSelector>().Eagerly();
         Container.Bind<WaveCompletedHandler>().Eagerly();
         Container.Bind<AnalyticsFile>();
         Container.Bind<AnalyticsEventer>().Eagerly();

@@ -5,8 +5,8 @@ using MergeKeep.Engine.Injection;
 namespace MergeKeep.Game.Towers;
 
 /// <summary>
-/// Creates one tower of every kind, hidden, under the level's tower position, and makes one of them the active
-/// tower. An index outside the list of kinds selects the first kind, so a stale saved selection never stops a level.
+/// Makes one tower of every kind, hidden, under the level's tower position, and switches which one is shown and
+/// active: the active one is the holder's tower, with its kind's upgraded stats.
 /// </summary>
 public sealed class TowerSelector
 {
@@ -25,57 +25,69 @@ public sealed class TowerSelector
         _instantiator = instantiator;
     }
 
-    /// <summary>The towers made by the last <see cref="GenerateTowersAt"/>, in the order of the kinds.</summary>
+    /// <summary>One tower per kind, in the container's order.</summary>
     public IReadOnlyList<TowerEntity> Towers => _towers;
 
-    /// <summary>Makes a hidden tower of every kind, in order, under <paramref name="position"/>.</summary>
+    /// <summary>Replaces the towers with a new, hidden one of every kind under <paramref name="position"/>.</summary>
     public void GenerateTowersAt(SceneObject position)
     {
         ArgumentNullException.ThrowIfNull(position);
-        _towers = new List<TowerEntity>(_container.Data.Length);
+        var towers = new List<TowerEntity>(_container.Data.Length);
         foreach (var data in _container.Data)
         {
             var instance = _instantiator.Instantiate(data.Prefab!, position.Transform);
+            var tower = instance.GetComponent<TowerEntity>() ??
+                throw new InvalidOperationException($"The template '{data.Prefab!.Name}' of the tower kind '{data.Id}' has no {nameof(TowerEntity)} on its root.");
+            tower.Data = data;
             instance.SetActive(false);
-            var tower = instance.GetComponent<TowerEntity>();
-            if (tower is null)
-            {
-                Log.Error($"The template '{data.Prefab}' of the tower kind '{data.Id}' has no {nameof(TowerEntity)} on its root.");
-                continue;
-            }
-
-            tower.Data ??= data;
-            _towers.Add(tower);
+            towers.Add(tower);
         }
+
+        _towers = towers;
     }
 
     /// <summary>
-    /// Shows the tower of kind <paramref name="index"/> and makes it active, hiding the one active before. An index outside the kinds selects the first kind.
+    /// Shows and activates the tower of kind <paramref name="index"/> and hides the one active before. An index
+    /// outside the kinds (a save from a game with more kinds) selects the first kind.
     /// </summary>
     public void SetTower(int index)
     {
         if (_towers.Count == 0)
         {
+            Log.Error("There are no towers to choose from: towers are made before one is chosen.");
             return;
         }
 
-        var tower = _towers[index >= 0 && index < _towers.Count ? index : 0];
+        if ((uint)index >= (uint)_towers.Count)
+        {
+            Log.Warning($"There is no tower kind {index}; the first kind is chosen instead.");
+            index = 0;
+        }
+
+        var tower = _towers[index];
         tower.SceneObject.SetActive(true);
-        if (_holder.TowerEntity is { } held && !held.IsDestroyed && !ReferenceEquals(held, tower))
+        if (_holder.TowerEntity is { } held && !ReferenceEquals(held, tower) && !held.IsDestroyed)
         {
             held.SceneObject.SetActive(false);
         }
 
         _holder.SetTower(tower);
+        tower.UpdateStats();
     }
 
-    /// <summary>Makes the tower of the same kind as <paramref name="tower"/> the active one.</summary>
+    /// <summary>Activates the tower of the same kind as <paramref name="tower"/>.</summary>
     public void UpdateGun(TowerEntity tower)
     {
         ArgumentNullException.ThrowIfNull(tower);
+        UpdateGun(tower.Data);
+    }
+
+    /// <summary>Activates the tower of kind <paramref name="data"/>; a kind without a tower changes nothing.</summary>
+    public void UpdateGun(TowerData? data)
+    {
         for (var i = 0; i < _towers.Count; i++)
         {
-            if (ReferenceEquals(_towers[i].Data, tower.Data))
+            if (ReferenceEquals(_towers[i].Data, data))
             {
                 SetTower(i);
                 return;

@@ -46,6 +46,9 @@ internal sealed class LevelWorld : IDisposable
 
     public string DataPath => _folder.DataPath;
 
+    /// <summary>The save file as written last, unscrambled.</summary>
+    public string ReadSaveText() => _folder.ReadSaveText();
+
     /// <summary>Every level moment announced, in order.</summary>
     public List<string> Moments { get; } = new();
 

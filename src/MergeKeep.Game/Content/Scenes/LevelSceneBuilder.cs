@@ -7,11 +7,13 @@ using MergeKeep.Engine.Physics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.UI;
+using MergeKeep.Game.Ammo;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
+using MergeKeep.Game.Towers;
 using MergeKeep.Toolkit.Drag;
 using MergeKeep.Toolkit.Installers;
 using MergeKeep.Toolkit.Widgets;
@@ -54,6 +56,8 @@ public sealed class LevelSceneBuilder
     public void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        // The tower position comes first: it is awake when the level root, created next, puts the towers under it.
+        var player = BuildPlayer(scene);
         var root = BuildRoot(scene, out var installers);
         BuildCamera(scene);
         BuildGround(scene);
@@ -65,7 +69,7 @@ public sealed class LevelSceneBuilder
             Scene = scene,
             Installers = installers,
             LevelRoot = root,
-            Player = BuildPlayer(scene),
+            Player = player,
             EndPoint = BuildMarker(scene, "End Point", _layout.EndPoint),
             SpawnZone = BuildSpawnZone(scene),
             HitZone = BuildHitZone(scene),
@@ -85,6 +89,7 @@ public sealed class LevelSceneBuilder
     [
         EnemyLevelBuilder.Build,
         FieldSceneBuilder.BuildPart,
+        TowerLevelBuilder.Build,
     ];
 
     private SceneObject BuildRoot(Scene scene, out SceneScope installers)
@@ -104,6 +109,7 @@ public sealed class LevelSceneBuilder
         installers = root.AddComponent<SceneScope>();
         installers.Installers.Add(new LevelPartsInstaller());
         installers.Installers.Add(new EconomyInstaller());
+        installers.Installers.Add(new AmmoInstaller());
         installers.Installers.Add(new ClickInputInstaller(_layout.SpeedUp));
         root.AddComponent(new BatchInstaller { ToBeInstalled = [controller] });
         root.AddComponent<DragManagerInstaller>();
