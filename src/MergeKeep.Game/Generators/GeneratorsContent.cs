@@ -1,5 +1,7 @@
 using MergeKeep.Game.Ammo;
 using MergeKeep.Game.Content;
+using MergeKeep.Game.Field;
+using MergeKeep.Game.Level;
 using MergeKeep.Game.Content.Templates.Generators;
 
 namespace MergeKeep.Game.Generators;
@@ -20,6 +22,32 @@ internal sealed class GeneratorsContent : ContentDomain
         }
 
         registry.Check<ConfigGenerators>(CheckLevels);
+        registry.Check<FieldLayout>(FieldLayoutRules.Check);
+        registry.Check<LevelLayout>(CheckAreaIdsAcrossLevels);
+    }
+
+    // The save keeps one list of bought areas for the whole game, so an id used by two levels would buy both.
+    private static void CheckAreaIdsAcrossLevels(LevelLayout level, ContentCheck check)
+    {
+        var zones = level.Field.ZonesForSale;
+        foreach (var other in check.Content.GetAll<LevelLayout>())
+        {
+            if (ReferenceEquals(other, level))
+            {
+                continue;
+            }
+
+            for (var i = 0; i < zones.Length; i++)
+            {
+                foreach (var theirs in other.Field.ZonesForSale)
+                {
+                    if (string.Equals(theirs.Id, zones[i].Id, StringComparison.Ordinal) && !string.IsNullOrWhiteSpace(theirs.Id))
+                    {
+                        check.Fail($"field.zonesForSale[{i}].id", $"'{zones[i].Id}' is also the id of an area of {other.Name}");
+                    }
+                }
+            }
+        }
     }
 
     private static void CheckLevels(ConfigGenerators config, ContentCheck check)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Physics;
 using MergeKeep.Game.Content.Templates.Enemies;
 using MergeKeep.Game.Economy;
@@ -166,6 +167,8 @@ public sealed class EnemyUnitTests : IDisposable
         var idleCoins = _world.Pool.IdleCount(CoinTemplate.Kind);
 
         unit.Attackable!.Die();
+        // The killing hit's flash is over before the look is checked.
+        _world.Engine.RunFrames(15);
 
         Assert.Null(unit.GetComponent<UnitMaterialSwapper>()!.CurrentMaterial);
         Assert.Same(EnemyPalette.DefaultBody, unit.GetComponent<UnitMaterialSwapper>()!.Renderer!.SharedMaterial);

@@ -22,6 +22,13 @@ public static class FieldSceneBuilder
     /// <summary>How far beyond the grid a drop still counts as a drop on the field (and is pushed onto its edge).</summary>
     private const float DropMargin = 0.5f;
 
+    /// <summary>The field's part of a level scene, from the level file's field section.</summary>
+    public static void BuildPart(LevelSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        Build(context.Scene, context.Layout.Field, context.Installers);
+    }
+
     public static FieldScene Build(Scene scene, FieldLayout layout, SceneScope installers)
     {
         ArgumentNullException.ThrowIfNull(scene);

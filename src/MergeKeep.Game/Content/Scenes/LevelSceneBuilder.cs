@@ -80,6 +80,7 @@ public sealed class LevelSceneBuilder
     private static readonly Action<LevelSceneContext>[] DomainParts =
     [
         EnemyLevelBuilder.Build,
+        FieldSceneBuilder.BuildPart,
     ];
 
     private SceneObject BuildRoot(Scene scene, out SceneScope installers)

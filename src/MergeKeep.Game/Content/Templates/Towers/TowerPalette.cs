@@ -17,9 +17,6 @@ internal static class TowerPalette
     public static readonly Material StormOrb = Glowing("Tower storm orb", new Color(0.55f, 0.9f, 1f), new Color(0.25f, 0.55f, 0.8f));
     public static readonly Material Ember = Glowing("Tower ember", new Color(1f, 0.55f, 0.15f), new Color(0.7f, 0.25f, 0.05f));
 
-    /// <summary>What every part of a struck tower wears for a moment.</summary>
-    public static readonly Material Flash = Glowing("Tower flash", new Color(1f, 0.95f, 0.9f), new Color(0.9f, 0.85f, 0.8f));
-
     /// <summary>The soft round shadow on the ground under a tower.</summary>
     public static readonly Material Shadow = new("Tower shadow")
     {

@@ -5,9 +5,7 @@ using MergeKeep.Game.Content.Templates.Effects;
 using MergeKeep.Game.Content.Templates.Health;
 using MergeKeep.Game.Health;
 using MergeKeep.Game.Towers;
-using MergeKeep.Toolkit.Effects;
 using MergeKeep.Toolkit.Pooling;
-using MergeKeep.Toolkit.WorldUI;
 
 namespace MergeKeep.Game.Content.Templates.Towers;
 
@@ -46,11 +44,7 @@ public static class TowerTemplates
         var model = buildModel(body);
         root.AddComponent(new TowerAttackComponent { PrefabAttack = effect, SourceAttackPoint = model.Muzzle });
         root.AddComponent(new TowerTurret { Pivot = model.Turret, TurnSpeed = turnSpeed });
-        body.SceneObject.AddComponent(new Blink { BlinkMaterial = TowerPalette.Flash, Duration = 0.12f });
-        root.AddComponent<HitEffect>();
-
-        var barAnchor = TowerModel.Pivot(root.Transform, "Healthbar anchor", new Vector3(0f, model.Height + 0.5f, 0f));
-        barAnchor.SceneObject.AddComponent(new BaseWorldUITarget { Prefab = HealthbarTemplate.Tower });
+        HitFeedback.AddTo(root, body, root.Transform, new Vector3(0f, model.Height + 0.5f, 0f), HealthbarTemplate.Tower);
         return root;
     }
 }
