@@ -43,16 +43,21 @@ public sealed class LevelSceneBuilder
     private static readonly Color SkyColor = new(0.58f, 0.76f, 0.86f);
 
     private readonly LevelLayout _layout;
+    private readonly ContentLibrary _content;
 
-    public LevelSceneBuilder(LevelLayout layout)
+    public LevelSceneBuilder(LevelLayout layout, ContentLibrary content)
     {
         ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(content);
         _layout = layout;
+        _content = content;
     }
 
     public void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        // The tower position comes first: it is awake when the level root, created next, puts the towers under it.
+        var player = BuildPlayer(scene);
         var root = BuildRoot(scene, out var installers);
         BuildCamera(scene);
         BuildGround(scene);
@@ -60,10 +65,11 @@ public sealed class LevelSceneBuilder
         var context = new LevelSceneContext
         {
             Layout = _layout,
+            Content = _content,
             Scene = scene,
             Installers = installers,
             LevelRoot = root,
-            Player = BuildPlayer(scene),
+            Player = player,
             EndPoint = BuildMarker(scene, "End Point", _layout.EndPoint),
             SpawnZone = BuildSpawnZone(scene),
             HitZone = BuildHitZone(scene),
@@ -105,6 +111,7 @@ public sealed class LevelSceneBuilder
         installers = root.AddComponent<SceneScope>();
         installers.Installers.Add(new LevelPartsInstaller());
         installers.Installers.Add(new EconomyInstaller());
+        installers.Installers.Add(new AmmoInstaller());
         installers.Installers.Add(new ClickInputInstaller(_layout.SpeedUp));
         root.AddComponent(new BatchInstaller { ToBeInstalled = [controller] });
         root.AddComponent<DragManagerInstaller>();
