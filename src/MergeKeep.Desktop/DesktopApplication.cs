@@ -2,8 +2,7 @@ using MergeKeep.Desktop.Benchmarking;
 using MergeKeep.Desktop.CommandLine;
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Desktop.Sandbox;
-using MergeKeep.Engine.Diagnostics;
-using MergeKeep.Engine.Storage;
+using MergeKeep.Game.Content;
 
 namespace MergeKeep.Desktop;
 
@@ -12,25 +11,36 @@ internal static class DesktopApplication
 {
     public static int Run(LaunchOptions options)
     {
-        var console = new ConsoleLogSink();
-        using var file = LogFile.Open(options.DataDirectory);
-        Log.AddSink(console);
-        Log.AddSink(file);
-        Log.Info($"MergeKeep starts ({options.Mode}); data folder {new ApplicationEnvironment(options.DataDirectory).PersistentDataPath}");
-        try
+        using var log = RunLog.Start(options);
+        if (options.Mode is LaunchMode.Headless or LaunchMode.Window)
         {
-            return options.Mode switch
+            var content = GameContent.Load(options.ContentDirectory);
+            if (content.Content is null)
             {
-                LaunchMode.Headless => HeadlessHost.Run(options, new SandboxScene()),
-                LaunchMode.Bench => BenchmarkRunner.Run(options, withEngine: true),
-                LaunchMode.BenchBare => BenchmarkRunner.Run(options, withEngine: false),
-                _ => WindowHost.Run(options, new SandboxScene()),
-            };
+                ReportContentProblems(content.Problems);
+                return ExitCodes.Failure;
+            }
+
+            options = options with { Content = content.Content };
         }
-        finally
+
+        return options.Mode switch
         {
-            Log.RemoveSink(file);
-            Log.RemoveSink(console);
+            LaunchMode.Headless => HeadlessHost.Run(options, new SandboxScene()),
+            LaunchMode.Bench => BenchmarkRunner.Run(options, withEngine: true),
+            LaunchMode.BenchBare => BenchmarkRunner.Run(options, withEngine: false),
+            _ => WindowHost.Run(options, new SandboxScene()),
+        };
+    }
+
+    private static void ReportContentProblems(IReadOnlyList<ContentProblem> problems)
+    {
+        Console.Error.WriteLine(problems.Count == 1
+            ? "The game cannot start: its content has a problem."
+            : $"The game cannot start: its content has {problems.Count} problems.");
+        foreach (var problem in problems)
+        {
+            Console.Error.WriteLine(problem);
         }
     }
 }

@@ -14,22 +14,31 @@ internal sealed class DesktopCommandLine
         HelpName = "DIR",
     };
 
+    private readonly Option<string?> _contentDirectory = new("--content")
+    {
+        Description = "Folder of content files (*.json, named as under Content/) that replace the built-in ones of the same name.",
+        HelpName = "DIR",
+    };
+
     private readonly Option<int?> _seed = new("--seed")
     {
         Description = "Seed of the game's random numbers, for a repeatable run.",
         HelpName = "N",
+        CustomParser = static result => ParseWholeNumber(result, "--seed", "a whole number", int.MinValue),
     };
 
     private readonly Option<int?> _frames = new("--frames")
     {
         Description = "Quit after N frames (a window run draws at least one, for its screenshot).",
         HelpName = "N",
+        CustomParser = static result => ParseWholeNumber(result, "--frames", "a whole number of frames", 0),
     };
 
     private readonly Option<float?> _seconds = new("--seconds")
     {
-        Description = "Quit after S seconds (real time in the window, game time headless).",
+        Description = "Quit after S seconds (real time in the window, game time headless; not with --bench, which counts frames).",
         HelpName = "S",
+        CustomParser = ParseSeconds,
     };
 
     private readonly Option<string?> _screenshot = new("--screenshot")
@@ -53,7 +62,7 @@ internal sealed class DesktopCommandLine
 
     private readonly Option<bool> _bench = new("--bench")
     {
-        Description = "Draw the benchmark scene (300 lit objects, 100 UI elements, 50 labels) through the engine and with bare drawing calls, in turns, for N frames each (600 by default); report both mean frame times and their ratio.",
+        Description = "Draw the benchmark scene (300 lit objects, 100 UI elements, 50 labels) through the engine and with bare drawing calls, in turns, for N frames each (--frames N, 1 or more; 600 by default); report both mean frame times and their ratio.",
     };
 
     private readonly Option<bool> _benchBare = new("--bench-bare")
@@ -69,26 +78,19 @@ internal sealed class DesktopCommandLine
 
     public DesktopCommandLine()
     {
-        _frames.Validators.Add(static result =>
+        _screenshot.Validators.Add(CheckScreenshotPath);
+        _dataDirectory.Validators.Add(CheckDataDirectory);
+        _contentDirectory.Validators.Add(static result =>
         {
-            if (TokenAsNumber(result) is < 0)
+            if (TokenOf(result) is { } path && PathChecks.IsMalformed(path))
             {
-                result.AddError("--frames needs a whole number of frames, 0 or more.");
+                result.AddError($"--content needs a folder name. Got '{PathChecks.Printable(path)}'.");
             }
         });
-        _seconds.Validators.Add(static result =>
-        {
-            if (TokenAsNumber(result) is { } seconds && (!double.IsFinite(seconds) || seconds < 0))
-            {
-                result.AddError("--seconds needs a number of seconds, 0 or more.");
-            }
-        });
-        _screenshot.Validators.Add(static result => CheckPath(result, "--screenshot needs a file name."));
-        _dataDirectory.Validators.Add(static result => CheckPath(result, "--data-dir needs a folder name."));
 
         Root = new RootCommand("MergeKeep: a merge-defense game. Opens the game window unless told otherwise.")
         {
-            _dataDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until,
+            _dataDirectory, _contentDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -106,10 +108,12 @@ internal sealed class DesktopCommandLine
             : LaunchMode.Window;
         var screenshot = result.GetValue(_screenshot);
         var dataDirectory = result.GetValue(_dataDirectory);
+        var contentDirectory = result.GetValue(_contentDirectory);
         return new LaunchOptions
         {
             Mode = mode,
             DataDirectory = dataDirectory is null ? null : Path.GetFullPath(dataDirectory),
+            ContentDirectory = contentDirectory is null ? null : Path.GetFullPath(contentDirectory),
             Seed = result.GetValue(_seed),
             Frames = result.GetValue(_frames),
             Seconds = result.GetValue(_seconds),
@@ -133,7 +137,7 @@ internal sealed class DesktopCommandLine
                 Console.Error.WriteLine(error.Message);
             }
 
-            Console.Error.WriteLine("See MergeKeep --help for the options.");
+            Console.Error.WriteLine("Run with --help to list the options.");
             return ExitCodes.Usage;
         }
 
@@ -161,29 +165,107 @@ internal sealed class DesktopCommandLine
         {
             result.AddError("--screenshot needs a window; it cannot be combined with --headless.");
         }
-    }
 
-    /// <summary>Refuses a blank path or one the file system cannot take (a null character, say).</summary>
-    private static void CheckPath(OptionResult result, string problem)
-    {
-        if (result.Tokens.Count == 0)
+        var bench = result.GetValue(_bench) ? "--bench" : result.GetValue(_benchBare) ? "--bench-bare" : null;
+        if (bench is null)
         {
             return;
         }
 
-        var path = result.Tokens[0].Value;
-        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0', StringComparison.Ordinal))
+        // GetValue would throw for a value that failed to parse; that error is reported already.
+        if (result.GetResult(_frames) is { } frames && TokenOf(frames) is { } framesText &&
+            int.TryParse(framesText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var frameCount) &&
+            frameCount == 0)
         {
-            result.AddError($"{problem} Got '{path.Replace("\0", "\\0", StringComparison.Ordinal)}'.");
+            result.AddError($"{bench} measures frames and needs at least 1; got --frames 0.");
+        }
+
+        if (result.GetResult(_seconds) is not null)
+        {
+            result.AddError($"--seconds cannot be combined with {bench}, which measures a number of frames (--frames N).");
         }
     }
 
-    /// <summary>The option's value as a number, or null when it is missing or not a number (a conversion error then).</summary>
-    private static double? TokenAsNumber(OptionResult result) =>
-        result.Tokens.Count > 0 &&
-        double.TryParse(result.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : null;
+    /// <summary>Refuses a data folder that cannot be a folder: a blank name, or a file (or device) on its way.</summary>
+    private static void CheckDataDirectory(OptionResult result)
+    {
+        if (TokenOf(result) is not { } path)
+        {
+            return;
+        }
+
+        if (PathChecks.IsMalformed(path))
+        {
+            result.AddError($"--data-dir needs a folder name. Got '{PathChecks.Printable(path)}'.");
+        }
+        else if (PathChecks.NotAFolderOnTheWay(Path.GetFullPath(path), includingSelf: true) is { } file)
+        {
+            result.AddError(file == Path.GetFullPath(path)
+                ? $"--data-dir needs a folder, but '{path}' is a file, not a folder."
+                : $"--data-dir needs a folder, but '{file}' on the way to '{path}' is a file, not a folder.");
+        }
+    }
+
+    /// <summary>Refuses a screenshot path that the end of the run could not write, so the run does not go for nothing.</summary>
+    private static void CheckScreenshotPath(OptionResult result)
+    {
+        if (TokenOf(result) is not { } path)
+        {
+            return;
+        }
+
+        if (PathChecks.IsMalformed(path))
+        {
+            result.AddError($"--screenshot needs a file name. Got '{PathChecks.Printable(path)}'.");
+            return;
+        }
+
+        var fullPath = Path.GetFullPath(path);
+        if (Directory.Exists(fullPath))
+        {
+            result.AddError($"--screenshot needs a file name, but '{path}' is a folder.");
+        }
+        else if (PathChecks.NotAFolderOnTheWay(fullPath, includingSelf: false) is { } file)
+        {
+            result.AddError($"--screenshot cannot write '{path}': '{file}' is a file, not a folder.");
+        }
+        else if (PathChecks.WhyFileCannotBeWritten(fullPath) is { } reason)
+        {
+            result.AddError($"--screenshot cannot write '{path}': {reason}.");
+        }
+    }
+
+    private static string? TokenOf(OptionResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+
+    private static int? ParseWholeNumber(ArgumentResult result, string option, string what, int minimum)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= minimum)
+        {
+            return value;
+        }
+
+        result.AddError(string.Create(CultureInfo.InvariantCulture,
+            $"{option} needs {what} from {minimum} to {int.MaxValue}; got '{text}'."));
+        return null;
+    }
+
+    /// <summary>
+    /// Seconds as a finite number, 0 or more. A float that is too large to hold parses as infinity, which would
+    /// never end the run, so it is refused like "Infinity" itself.
+    /// </summary>
+    private static float? ParseSeconds(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) &&
+            float.IsFinite(seconds) && seconds >= 0)
+        {
+            return seconds;
+        }
+
+        result.AddError($"--seconds needs a number of seconds, 0 or more (and finite); got '{text}'.");
+        return null;
+    }
 
     private static WindowSize ParseWindowSize(ArgumentResult result)
     {

@@ -1,3 +1,5 @@
+using MergeKeep.Game.Content;
+
 namespace MergeKeep.Desktop.CommandLine;
 
 /// <summary>Everything the command line decided about one run.</summary>
@@ -7,6 +9,12 @@ internal sealed record LaunchOptions
 
     /// <summary>The data folder; the user's data home when null.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>The folder whose content files replace the built-in ones; none when null.</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>The game's content, loaded and checked before the engine starts; null for runs that do not use it.</summary>
+    public ContentLibrary? Content { get; init; }
 
     public int? Seed { get; init; }
 

@@ -12,8 +12,8 @@ internal static class DisplayDetector
 {
     public const string NoDisplayMessage =
         "No display was found (DISPLAY names no running X server; under Wayland the window needs XWayland), so no window can open.\n" +
-        "Run without a window:        MergeKeep --headless --frames 600\n" +
-        "or under a virtual display:  xvfb-run -a -s \"-screen 0 1280x720x24\" MergeKeep";
+        "Run without a window:        dotnet run --project src/MergeKeep.Desktop -c Release -- --headless\n" +
+        "or under a virtual display:  xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/MergeKeep.Desktop -c Release";
 
     public static bool HasDisplay() => HasDisplay(Environment.GetEnvironmentVariable);
 

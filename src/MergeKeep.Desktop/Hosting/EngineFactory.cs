@@ -12,6 +12,7 @@ internal static class EngineFactory
         var engine = new GameEngine(new EngineOptions { DataFolder = options.DataDirectory, Seed = options.Seed });
         engine.Screen.SetSize(options.Window.Width, options.Window.Height);
         GameServices.Install(engine);
+        options.Content?.Install(engine);
         return engine;
     }
 }

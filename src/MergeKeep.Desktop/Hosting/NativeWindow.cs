@@ -1,4 +1,5 @@
 using MergeKeep.Desktop.CommandLine;
+using MergeKeep.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace MergeKeep.Desktop.Hosting;
@@ -17,7 +18,7 @@ internal static class NativeWindow
         failureExitCode = ExitCodes.Success;
         if (!DisplayDetector.HasDisplay())
         {
-            Console.Error.WriteLine(DisplayDetector.NoDisplayMessage);
+            Log.Error(DisplayDetector.NoDisplayMessage);
             failureExitCode = ExitCodes.NoDisplay;
             return false;
         }
@@ -28,7 +29,7 @@ internal static class NativeWindow
         Raylib.InitWindow(size.Width, size.Height, "MergeKeep");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened: the display offers no OpenGL 3.3 context.");
+            Log.Error("The window could not be opened: the display offers no OpenGL 3.3 context.");
             failureExitCode = ExitCodes.NoDisplay;
             return false;
         }

@@ -35,7 +35,8 @@ public abstract class GameSaverBase
 
     /// <summary>
     /// Points every saver at an application and its resources. Settings are looked up again and saves held in
-    /// memory are dropped, so the next read comes from the new data folder.
+    /// memory are dropped, so the next read comes from the new data folder; temporary files left there by writes
+    /// that a killed process never finished are removed.
     /// </summary>
     public static void Setup(ApplicationEnvironment application, ResourceRegistry resources)
     {
@@ -45,6 +46,7 @@ public abstract class GameSaverBase
         s_resources = resources;
         _settings = null;
         ApplicationChanged?.Invoke();
+        StaleSaveWrites.RemoveIn(Settings.SavesFullDirectory);
     }
 
     /// <summary>The cached settings, else the "GameSaverSettings" resource, else the built-in defaults.</summary>

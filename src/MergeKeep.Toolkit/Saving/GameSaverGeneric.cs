@@ -7,8 +7,10 @@ namespace MergeKeep.Toolkit.Saving;
 /// Keeps one save object of type <typeparamref name="TSave"/> in memory for the whole run and mirrors it to one
 /// JSON file. The first read of <see cref="Save"/> loads the file, or makes and writes a fresh save;
 /// <see cref="SaveChanged"/> writes the whole save again. Everything runs on the main thread.
-/// A file that cannot be parsed is kept beside the save under a ".corrupt-" name before a fresh save replaces it,
-/// and a write that fails is logged and leaves the progress in memory for the next write.
+/// A file that cannot be read (not valid text, or text the parser rejects) is kept beside the save under a
+/// ".corrupt-" name before a fresh save replaces it. A file that reads but holds what the save cannot keep (members
+/// it does not know, values it dropped) is copied there before the first write, which would lose them. A write that
+/// fails is logged once, until one succeeds again, and leaves the progress in memory for the next write.
 /// </summary>
 public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
     where TSave : class, new()
@@ -16,6 +18,11 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
 {
     private static TSave? s_save;
     private static readonly Dictionary<string, TProfile?> s_profiles = new(StringComparer.Ordinal);
+
+    /// <summary>What the loaded file holds that the next write would lose; null when nothing.</summary>
+    private static string? s_lossOnNextWrite;
+
+    private static readonly HashSet<string> s_failingPaths = new(StringComparer.Ordinal);
 
     static GameSaverGeneric()
     {
@@ -95,19 +102,30 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
     {
         var settings = Settings;
         JsonSaver.EncryptionKey = GetEncryptionKeyWithCurrentSettings();
-        var found = JsonSaver.TryLoadJson<TSave>(settings.SavesFullDirectory, settings.SaveName, out var loaded);
+        var found = JsonSaver.TryLoadJson<TSave>(settings.SavesFullDirectory, settings.SaveName, out var loaded, out var text);
         s_save = loaded;
+        s_lossOnNextWrite = loaded is null ? null : SaveLossCheck.WhatWouldBeLost(text, JsonSaver.ToJson(loaded));
         (s_save as ISaveLoadReciever)?.OnAfterDeserialize();
         return found;
     }
 
-    /// <summary>Writes the save in memory; false (with the path in the error log) when the write failed.</summary>
+    /// <summary>
+    /// Writes the save in memory; false (with the path in the error log) when the write failed. With nothing read
+    /// yet, the save is read first: the empty save in memory must never be written over the player's file.
+    /// </summary>
     public static bool SaveToDisc()
     {
-        (s_save as ISaveLoadReciever)?.OnBeforeSerialize();
+        var save = Save;
+        (save as ISaveLoadReciever)?.OnBeforeSerialize();
         var settings = Settings;
+        if (s_lossOnNextWrite is { } loss)
+        {
+            s_lossOnNextWrite = null;
+            KeepCopyBeforeLosing(loss);
+        }
+
         JsonSaver.EncryptionKey = GetEncryptionKeyWithCurrentSettings();
-        return TryWrite(s_save, settings.SavesFullDirectory, settings.SaveName);
+        return TryWrite(save, settings.SavesFullDirectory, settings.SaveName);
     }
 
     public static bool SaveProfileToDisc(string name)
@@ -118,30 +136,46 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
         return TryWrite(profile, Settings.SavesFullDirectory, GetProfileFileName(name));
     }
 
-    /// <summary>Empties the save and every profile on disk; the next read of <see cref="Save"/> starts afresh.</summary>
+    /// <summary>
+    /// Empties the save and every profile on disk (each file then holds empty text); the next read of
+    /// <see cref="Save"/> starts afresh.
+    /// </summary>
     public static void SavesDeleted()
     {
         s_save = null;
+        s_lossOnNextWrite = null;
         foreach (var name in s_profiles.Keys.ToArray())
         {
             s_profiles[name] = null;
             SaveProfile(name);
         }
 
-        SaveChanged();
+        OnBeforeSavingSave?.Invoke();
+        var settings = Settings;
+        if (TryWrite(null, settings.SavesFullDirectory, settings.SaveName))
+        {
+            OnSavedSave?.Invoke();
+        }
     }
 
     private static bool TryWrite(object? value, string directory, string fileName)
     {
+        var path = JsonSaver.PathOf(directory, fileName);
         try
         {
             JsonSaver.SaveToJson(value, directory, fileName);
+            s_failingPaths.Remove(path);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The save could not be written to '{JsonSaver.PathOf(directory, fileName)}': {exception.Message}. " +
-                      "The progress stays in memory and the next change writes it again.");
+            // Told once: a folder that cannot be written fails every change of the run alike.
+            if (s_failingPaths.Add(path))
+            {
+                Log.Error($"The save could not be written to '{path}': {exception.Message}. " +
+                          "The progress stays in memory and the next change writes it again.");
+            }
+
             return false;
         }
     }
@@ -149,13 +183,7 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
     private static void KeepUnreadableSave()
     {
         var path = Settings.SavePath;
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture);
-        var keptAt = $"{path}.corrupt-{stamp}";
-        for (var copy = 1; File.Exists(keptAt); copy++)
-        {
-            keptAt = $"{path}.corrupt-{stamp}-{copy}";
-        }
-
+        var keptAt = AsideName(path);
         try
         {
             File.Move(path, keptAt);
@@ -167,9 +195,42 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
         }
     }
 
+    /// <summary>Copies the loaded file aside, since the write about to replace it cannot carry all it holds.</summary>
+    private static void KeepCopyBeforeLosing(string loss)
+    {
+        var path = Settings.SavePath;
+        var keptAt = AsideName(path);
+        try
+        {
+            File.Copy(path, keptAt);
+            Log.Warning($"The save '{path}' holds what this version cannot keep ({loss}); " +
+                        $"before it is written anew it was kept as '{keptAt}'.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save '{path}' holds what this version cannot keep ({loss}), and it could not be kept " +
+                      $"aside ({exception.Message}); the write goes on without it.");
+        }
+    }
+
+    /// <summary>A free ".corrupt-" name beside the save, stamped with the time.</summary>
+    private static string AsideName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture);
+        var keptAt = $"{path}.corrupt-{stamp}";
+        for (var copy = 1; File.Exists(keptAt); copy++)
+        {
+            keptAt = $"{path}.corrupt-{stamp}-{copy}";
+        }
+
+        return keptAt;
+    }
+
     private static void ForgetLoaded()
     {
         s_save = null;
+        s_lossOnNextWrite = null;
         s_profiles.Clear();
+        s_failingPaths.Clear();
     }
 }

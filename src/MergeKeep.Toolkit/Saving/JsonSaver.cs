@@ -21,6 +21,7 @@ public static class JsonSaver
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
+
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
@@ -64,19 +65,35 @@ public static class JsonSaver
     }
 
     /// <summary>
-    /// Reads directory/fileName.json and tells what it found. Text the parser rejects is logged as
-    /// <see cref="ParseFailedMessage"/>; an error while reading the file itself is thrown to the caller.
+    /// Reads directory/fileName.json and tells what it found. Text the parser rejects, and bytes that are not
+    /// UTF-8, are logged as <see cref="ParseFailedMessage"/>; an error while reading the file itself is thrown to
+    /// the caller.
     /// </summary>
-    public static JsonLoadResult TryLoadJson<T>(string directory, string fileName, out T? result) where T : class
+    public static JsonLoadResult TryLoadJson<T>(string directory, string fileName, out T? result) where T : class =>
+        TryLoadJson(directory, fileName, out result, out _);
+
+    /// <summary>As <see cref="TryLoadJson{T}(string, string, out T)"/>, also giving the unscrambled text that was parsed.</summary>
+    internal static JsonLoadResult TryLoadJson<T>(string directory, string fileName, out T? result, out string text)
+        where T : class
     {
         result = null;
+        text = string.Empty;
         var path = PathOf(directory, fileName);
         if (!File.Exists(path))
         {
             return JsonLoadResult.Missing;
         }
 
-        var text = File.ReadAllText(path, Encoding.UTF8);
+        try
+        {
+            text = StrictText.Decode(File.ReadAllBytes(path));
+        }
+        catch (DecoderFallbackException)
+        {
+            Log.Error(ParseFailedMessage);
+            return JsonLoadResult.Rejected;
+        }
+
         if (EncryptionKey != 0)
         {
             text = EncryptOrDecrypt(text, EncryptionKey);

@@ -22,7 +22,8 @@ public sealed class ProcessExitTests
                 File.WriteAllText(socket, string.Empty);
             }
 
-            var result = DesktopProcess.Run(["--frames", "5"], new Dictionary<string, string?>
+            var data = Path.Combine(folder.FullName, "data");
+            var result = DesktopProcess.Run(["--frames", "5", "--data-dir", data], new Dictionary<string, string?>
             {
                 ["DISPLAY"] = display,
                 ["WAYLAND_DISPLAY"] = waylandSocket ? "wayland-0" : null,
@@ -30,8 +31,18 @@ public sealed class ProcessExitTests
             });
 
             Assert.True(result.ExitCode == ExitCodes.NoDisplay, result.ToString());
-            Assert.Contains("No display was found", result.Error);
-            Assert.Contains("--headless", result.Error);
+            // The commands offered are those a newcomer with the source has, and the reason stays in the log too.
+            foreach (var text in new[]
+                     {
+                         "No display was found",
+                         "dotnet run --project src/MergeKeep.Desktop -c Release -- --headless",
+                         "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/MergeKeep.Desktop -c Release",
+                     })
+            {
+                Assert.Contains(text, result.Error);
+            }
+
+            Assert.Contains("No display was found", File.ReadAllText(LogFile.PathIn(data)));
         }
         finally
         {
@@ -99,6 +110,34 @@ public sealed class ProcessExitTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "/dev/null")]
+    [InlineData("--screenshot", "/proc/shots/last.png")]
+    public void A_path_the_run_could_not_use_is_a_usage_error_before_anything_runs(string option, string path)
+    {
+        // No display either: the path is refused before the window would be missed.
+        var result = DesktopProcess.Run([option, path, "--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.True(result.ExitCode == ExitCodes.Usage, result.ToString());
+        Assert.Contains($"{option} ", result.Error);
+        Assert.Contains($"'{path}'", result.Error);
+        Assert.DoesNotContain("Ran ", result.Output);
+    }
+
+    [Fact]
+    public void An_unwritable_data_folder_is_reported_once_and_the_run_goes_on()
+    {
+        const string folder = "/proc/mergekeep-data";
+        var result = DesktopProcess.Run(["--headless", "--frames", "3", "--data-dir", folder]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("Ran 3 frames headless", result.Output);
+        var all = result.Output + result.Error;
+        Assert.Single(all.Split('\n'), line => line.Contains(folder, StringComparison.Ordinal) &&
+                                               line.Contains("cannot", StringComparison.Ordinal));
+        Assert.Contains("keeps its progress in memory", result.Error);
     }
 
     [Fact]

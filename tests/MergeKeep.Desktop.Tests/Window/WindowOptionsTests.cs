@@ -39,7 +39,7 @@ public sealed class WindowOptionsTests
     }
 
     [Fact]
-    public void A_screenshot_that_cannot_be_written_is_an_error_with_the_reason_not_a_crash()
+    public void A_screenshot_that_cannot_be_written_is_refused_with_the_reason_before_the_run()
     {
         var folder = Directory.CreateTempSubdirectory("mergekeep-unwritable-");
         try
@@ -50,8 +50,9 @@ public sealed class WindowOptionsTests
             var path = Path.Combine(blocker, "shot.png");
             var result = DesktopProcess.RunUnderXvfb(["--frames", "3", "--screenshot", path]);
 
-            Assert.True(result.ExitCode == ExitCodes.Failure, result.ToString());
-            Assert.Contains($"Could not write the screenshot '{path}'", result.Error);
+            Assert.True(result.ExitCode == ExitCodes.Usage, result.ToString());
+            Assert.Contains($"--screenshot cannot write '{path}': '{blocker}' is a file, not a folder.", result.Error);
+            Assert.DoesNotContain("First frame drawn", result.Output);
             Assert.False(File.Exists(path));
         }
         finally

@@ -70,4 +70,49 @@ public sealed class JsonSaverTests
         Assert.Equal(JsonLoadResult.Missing, result);
         Assert.Null(loaded);
     }
+
+    [Theory]
+    [InlineData("utf-8", true, JsonLoadResult.Loaded)]
+    [InlineData("utf-8", false, JsonLoadResult.Loaded)]
+    [InlineData("utf-16", true, JsonLoadResult.Loaded)]
+    [InlineData("utf-16BE", true, JsonLoadResult.Loaded)]
+    [InlineData("utf-32", true, JsonLoadResult.Loaded)]
+    // A lone continuation byte, a truncated sequence and an overlong form are not UTF-8.
+    [InlineData("bad:80", false, JsonLoadResult.Rejected)]
+    [InlineData("bad:E2A8", false, JsonLoadResult.Rejected)]
+    [InlineData("bad:C0AF", true, JsonLoadResult.Rejected)]
+    public void Text_is_read_by_its_byte_order_mark_and_invalid_bytes_make_the_file_unreadable(string encoding, bool mark,
+        JsonLoadResult expected)
+    {
+        const string json = "{\"Title\":\"ok\",\"Count\":5}";
+        byte[] bytes;
+        if (encoding.StartsWith("bad:", StringComparison.Ordinal))
+        {
+            var utf8 = Encoding.UTF8.GetBytes(json);
+            var damage = Convert.FromHexString(encoding[4..]);
+            bytes = [.. mark ? Encoding.UTF8.Preamble : [], .. utf8[..10], .. damage, .. utf8[10..]];
+        }
+        else
+        {
+            var chosen = Encoding.GetEncoding(encoding);
+            bytes = [.. mark ? chosen.Preamble : [], .. chosen.GetBytes(json)];
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "mergekeep-tests", Guid.NewGuid().ToString("N"));
+        var previousKey = JsonSaver.EncryptionKey;
+        try
+        {
+            JsonSaver.EncryptionKey = 0;
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Combine(folder, "sample.json"), bytes);
+
+            Assert.Equal(expected, JsonSaver.TryLoadJson<Sample>(folder, "sample", out var loaded));
+            Assert.Equal(expected == JsonLoadResult.Loaded ? 5 : null, loaded?.Count);
+        }
+        finally
+        {
+            JsonSaver.EncryptionKey = previousKey;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

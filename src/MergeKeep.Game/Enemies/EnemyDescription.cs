@@ -1,0 +1,12 @@
+using MergeKeep.Engine.Core;
+
+namespace MergeKeep.Game.Enemies;
+
+/// <summary>An enemy kind: the template instantiated for it and the stats every instance receives.</summary>
+public sealed class EnemyDescription : Asset
+{
+    public EnemyStatsConfig? Stats { get; set; }
+
+    /// <summary>The template of the enemy; its root carries an <see cref="EnemyUnit"/>.</summary>
+    public Template? Visual { get; set; }
+}

@@ -1,0 +1,117 @@
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Tasks;
+using MergeKeep.Game.Health;
+using MergeKeep.Toolkit.Utilities;
+
+namespace MergeKeep.Game.Enemies;
+
+/// <summary>
+/// The root of every enemy: holds its parts, applies its stats, and turns either way of leaving the level into one
+/// <see cref="onDeath"/>. Killed by the tower, the body stays <see cref="DelayDespawnOnDeath"/> seconds of game time
+/// and then goes; having struck the tower, the enemy goes at once.
+/// </summary>
+public sealed class EnemyUnit : Behaviour
+{
+    private float _delayDespawnOnDeath = 2f;
+    private CancellationTokenSource? _despawnTimer;
+    private readonly Action _despawn;
+
+    public EnemyUnit() => _despawn = RemoveBody;
+
+    /// <summary>The enemy left the level, killed or after its strike.</summary>
+    public event Action onDeath = static () => { };
+
+    public float DelayDespawnOnDeath
+    {
+        get => _delayDespawnOnDeath;
+        set => _delayDespawnOnDeath = value;
+    }
+
+    public DropComponent? Dropper { get; private set; }
+
+    public EnemyMover? Mover { get; private set; }
+
+    public HealthSystem? HealthSystem { get; private set; }
+
+    public Attackable? Attackable { get; private set; }
+
+    public AttackComponent? AttackComponent { get; private set; }
+
+    /// <summary>True while a killed enemy's body waits for its removal.</summary>
+    public bool IsDespawnPending => _despawnTimer is not null;
+
+    /// <summary>Hands the enemy its parts; the enemy's template does this when it builds the enemy.</summary>
+    public void Construct(EnemyMover mover, HealthSystem system, Attackable attackable, AttackComponent attackComponent,
+        DropComponent dropComponent)
+    {
+        Mover = mover;
+        HealthSystem = system;
+        Attackable = attackable;
+        AttackComponent = attackComponent;
+        Dropper = dropComponent;
+    }
+
+    /// <summary>Applies a kind's stats: drop coefficient, speed, full health at the new maximum, truncated damage.</summary>
+    public void SetStats(EnemyStatsConfig stats)
+    {
+        ArgumentNullException.ThrowIfNull(stats);
+        if (Dropper is not null)
+        {
+            Dropper.DropCoefficient = stats.DropCoefficient;
+        }
+
+        Mover?.SetSpeed(stats.Speed);
+        HealthSystem?.SetMaxHealth(stats.Health, resetHealth: true);
+        if (AttackComponent is not null)
+        {
+            AttackComponent.Damage = (int)stats.Damage;
+        }
+    }
+
+    /// <summary>Killed: stops for good, tells its listeners, and is removed after the delay.</summary>
+    public void ResolveDeath(HealthAffectInfo info)
+    {
+        Mover?.StopForever();
+        onDeath();
+        _despawnTimer?.Cancel();
+        _despawnTimer = new CancellationTokenSource();
+        Engine.Tasks.DelayedCall(_delayDespawnOnDeath, _despawn, TimeKind.Scaled, _despawnTimer.Token);
+    }
+
+    /// <summary>Struck the tower: stops for good, tells its listeners, and is removed at once without loot.</summary>
+    public void Deactivate()
+    {
+        Mover?.StopForever();
+        onDeath();
+        RemoveBody();
+    }
+
+    protected override void OnCreate()
+    {
+        if (HealthSystem is not null)
+        {
+            HealthSystem.OnDied += ResolveDeath;
+        }
+    }
+
+    /// <summary>A disabled enemy keeps its body: the pending removal is called off.</summary>
+    protected override void OnDisable()
+    {
+        _despawnTimer?.Cancel();
+        _despawnTimer = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (HealthSystem is not null)
+        {
+            HealthSystem.OnDied -= ResolveDeath;
+        }
+    }
+
+    private void RemoveBody()
+    {
+        _despawnTimer = null;
+        this.Despawn(isDefaultDisable: false);
+    }
+}
