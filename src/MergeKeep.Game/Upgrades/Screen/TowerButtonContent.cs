@@ -1,3 +1,5 @@
+using MergeKeep.Engine.UI;
+
 namespace MergeKeep.Game.Upgrades.Screen;
 
 /// <summary>How one tower kind appears on the selection panel.</summary>
@@ -9,6 +11,6 @@ public sealed class TowerButtonContent
     /// <summary>The zero-based level index from which the kind can be chosen.</summary>
     public int UnlockLevel;
 
-    /// <summary>The name of the kind's icon among the engine's sprites.</summary>
-    public string Icon = "shield";
+    /// <summary>The picture of the kind.</summary>
+    public Sprite? Icon;
 }

@@ -1,3 +1,4 @@
+using MergeKeep.Engine.UI;
 using MergeKeep.Game.Economy;
 
 namespace MergeKeep.Game.Upgrades.Screen;
@@ -11,9 +12,9 @@ public sealed class UpgradeRowContent
 
     public string Title = string.Empty;
 
-    /// <summary>The name of the row's icon among the engine's sprites.</summary>
-    public string Icon = "star";
+    /// <summary>The row's icon.</summary>
+    public Sprite? Icon;
 
-    /// <summary>The name of the icon of the row's currency beside the price.</summary>
-    public string CurrencyIcon = "coin";
+    /// <summary>The icon of the row's currency beside the price.</summary>
+    public Sprite? CurrencyIcon;
 }

@@ -112,7 +112,7 @@ public static class UpgradeScreenTemplate
         var rect = UiBuilder.Rect(page, RowName(row.Characteristic), new Vector2(0.5f, 1f), offset, new Vector2(700f, 108f));
         UiBuilder.Image(rect, Sprite.RoundedRectangle(0.3f), RowColor);
         var icon = UiBuilder.Rect(rect, "Icon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(64f, 64f));
-        UiBuilder.Image(icon, IconOf(sprites, row.Icon), Color.White).PreserveAspect = true;
+        UiBuilder.Image(icon, row.Icon ?? Sprites.Get("star"), Color.White).PreserveAspect = true;
         UiBuilder.Label(UiBuilder.Rect(rect, "Title", new Vector2(0f, 1f), new Vector2(96f, -10f), new Vector2(220f, 32f)),
             row.Title, 24f, Color.White);
         var level = UiBuilder.Label(UiBuilder.Rect(rect, "Level", new Vector2(0f, 1f), new Vector2(320f, -10f), new Vector2(90f, 32f)),
@@ -131,7 +131,7 @@ public static class UpgradeScreenTemplate
         var price = UiBuilder.Label(UiBuilder.Rect(buy, "Price", new Vector2(0.5f), new Vector2(-18f, 0f), new Vector2(100f, 40f)),
             string.Empty, 26f, Color.White, TextAlignment.MiddleRight);
         var currency = UiBuilder.Rect(buy, "Currency Icon", new Vector2(0.5f), new Vector2(52f, 0f), new Vector2(34f, 34f));
-        var currencyIcon = UiBuilder.Image(currency, IconOf(sprites, row.CurrencyIcon), Color.White);
+        var currencyIcon = UiBuilder.Image(currency, row.CurrencyIcon ?? Sprites.Get("coin"), Color.White);
 
         rect.SceneObject.AddComponent(new UpgradeView
         {
@@ -223,7 +223,7 @@ public static class UpgradeScreenTemplate
         var changer = rect.SceneObject.AddComponent(new TowerSelectViewChanger
         {
             Data = data,
-            Icon = IconOf(sprites, look?.Icon ?? "shield"),
+            Icon = look?.Icon ?? sprites.Get("shield"),
             LevelUnlocked = look?.UnlockLevel ?? 0,
             Selected = selected.SceneObject,
             Unselected = unselected.SceneObject,
@@ -248,7 +248,4 @@ public static class UpgradeScreenTemplate
 
         return null;
     }
-
-    private static Sprite IconOf(SpriteLibrary sprites, string name) =>
-        sprites.TryGet(name, out var sprite) ? sprite : sprites.Get("star");
 }
