@@ -1,8 +1,10 @@
 using MergeKeep.Desktop.Benchmarking;
 using MergeKeep.Desktop.CommandLine;
+using MergeKeep.Desktop.Game;
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Desktop.Sandbox;
 using MergeKeep.Game.Content;
+using MergeKeep.Game.Level;
 
 namespace MergeKeep.Desktop;
 
@@ -26,12 +28,18 @@ internal static class DesktopApplication
 
         return options.Mode switch
         {
-            LaunchMode.Headless => HeadlessHost.Run(options, new SandboxScene()),
+            LaunchMode.Headless => HeadlessHost.Run(options, SceneFor(options)),
             LaunchMode.Bench => BenchmarkRunner.Run(options, withEngine: true),
             LaunchMode.BenchBare => BenchmarkRunner.Run(options, withEngine: false),
-            _ => WindowHost.Run(options, new SandboxScene()),
+            _ => WindowHost.Run(options, SceneFor(options)),
         };
     }
+
+    /// <summary>The game at the saved (or chosen) level, or the engine sandbox when asked for.</summary>
+    private static ISceneSetup SceneFor(LaunchOptions options) =>
+        options.Sandbox
+            ? new SandboxScene()
+            : new GameSceneSetup(options.Content!.GetAll<LevelLayout>(), options.Level);
 
     private static void ReportContentProblems(IReadOnlyList<ContentProblem> problems)
     {

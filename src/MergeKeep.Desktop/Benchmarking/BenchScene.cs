@@ -1,13 +1,14 @@
-using MergeKeep.Desktop.Hosting;
-using MergeKeep.Desktop.Sandbox;
 using System.Numerics;
+using MergeKeep.Desktop.Hosting;
 using MergeKeep.Desktop.Rendering.Interface;
+using MergeKeep.Desktop.Sandbox;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
-using MergeKeep.Engine.UI;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.Tasks;
+using MergeKeep.Engine.UI;
+using MergeKeep.Toolkit.Widgets;
 
 namespace MergeKeep.Desktop.Benchmarking;
 

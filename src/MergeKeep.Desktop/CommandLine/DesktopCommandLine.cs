@@ -72,8 +72,20 @@ internal sealed class DesktopCommandLine
 
     private readonly Option<string?> _until = new("--until")
     {
-        Description = "Quit on the first frame after the scene reports SIGNAL (e.g. window-shown, cube-on-slot).",
+        Description = "Quit on the first frame after the scene reports SIGNAL: level-loaded, level-started, wave-completed, level-won, level-lost (the sandbox: sandbox-ready, cube-on-slot, ...).",
         HelpName = "SIGNAL",
+    };
+
+    private readonly Option<bool> _sandbox = new("--sandbox")
+    {
+        Description = "Show the engine's feature scene instead of the game.",
+    };
+
+    private readonly Option<int?> _level = new("--level")
+    {
+        Description = "Play level N (1 is the first level of a new game); the choice is saved like any level change.",
+        HelpName = "N",
+        CustomParser = static result => ParseWholeNumber(result, "--level", "a level number", 1),
     };
 
     public DesktopCommandLine()
@@ -90,7 +102,7 @@ internal sealed class DesktopCommandLine
 
         Root = new RootCommand("MergeKeep: a merge-defense game. Opens the game window unless told otherwise.")
         {
-            _dataDirectory, _contentDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until,
+            _dataDirectory, _contentDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until, _sandbox, _level,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -119,6 +131,8 @@ internal sealed class DesktopCommandLine
             Seconds = result.GetValue(_seconds),
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             UntilSignal = result.GetValue(_until),
+            Sandbox = result.GetValue(_sandbox),
+            Level = result.GetValue(_level),
             Window = result.GetValue(_window),
         };
     }
@@ -164,6 +178,11 @@ internal sealed class DesktopCommandLine
         if (result.GetValue(_headless) && result.GetResult(_screenshot) is not null)
         {
             result.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+        }
+
+        if (result.GetValue(_sandbox) && result.GetResult(_level) is not null)
+        {
+            result.AddError("--level chooses a level of the game; it cannot be combined with --sandbox.");
         }
 
         var bench = result.GetValue(_bench) ? "--bench" : result.GetValue(_benchBare) ? "--bench-bare" : null;

@@ -31,4 +31,10 @@ internal sealed record LaunchOptions
     public string? UntilSignal { get; init; }
 
     public WindowSize Window { get; init; } = WindowSize.Default;
+
+    /// <summary>Show the engine's feature scene instead of the game.</summary>
+    public bool Sandbox { get; init; }
+
+    /// <summary>The level to play, one-based; the saved level when null.</summary>
+    public int? Level { get; init; }
 }

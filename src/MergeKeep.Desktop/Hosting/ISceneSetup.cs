@@ -7,6 +7,9 @@ internal interface ISceneSetup
 {
     string Name { get; }
 
+    /// <summary>The signal after which the scene the player came for is on screen; none when the first frame shows it.</summary>
+    string? ShownSignal => null;
+
     /// <summary>Registers the scene and asks the engine to load it on the next frame.</summary>
     void Build(GameEngine engine);
 

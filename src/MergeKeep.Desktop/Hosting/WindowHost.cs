@@ -30,7 +30,7 @@ internal static class WindowHost
             using var renderer = new EngineRenderer();
             engine.Module<UISystem>().TextMeasurer = renderer.TextMeasurer;
             var input = new WindowInput(engine);
-            return Loop(engine, renderer, input, signals, RunLimits.From(options), options);
+            return Loop(engine, scene, renderer, input, signals, RunLimits.From(options), options);
         }
         finally
         {
@@ -38,12 +38,13 @@ internal static class WindowHost
         }
     }
 
-    private static int Loop(Engine.Core.GameEngine engine, EngineRenderer renderer, WindowInput input, HostSignals signals,
+    private static int Loop(Engine.Core.GameEngine engine, ISceneSetup scene, EngineRenderer renderer, WindowInput input, HostSignals signals,
         RunLimits limits, LaunchOptions options)
     {
         var clock = new FrameClock();
         var frame = 0;
         var exitCode = ExitCodes.Success;
+        var shownReported = scene.ShownSignal is null;
         while (true)
         {
             var closing = Raylib.WindowShouldClose();
@@ -66,6 +67,14 @@ internal static class WindowHost
             {
                 Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"First frame drawn {StartupTimer.MillisecondsSinceProcessStart():0} ms after start."));
+                Console.Out.Flush();
+            }
+
+            if (!shownReported && signals.HasRaised(scene.ShownSignal!))
+            {
+                shownReported = true;
+                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"First frame of the {scene.Name} ({scene.ShownSignal}) drawn {StartupTimer.MillisecondsSinceProcessStart():0} ms after start."));
                 Console.Out.Flush();
             }
 

@@ -3,6 +3,7 @@ using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.UI;
+using MergeKeep.Toolkit.Widgets;
 using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Desktop.Sandbox;

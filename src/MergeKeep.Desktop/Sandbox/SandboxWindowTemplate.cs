@@ -6,6 +6,7 @@ using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Tweening;
 using MergeKeep.Engine.UI;
 using MergeKeep.Toolkit.Tweens;
+using MergeKeep.Toolkit.Widgets;
 using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Desktop.Sandbox;

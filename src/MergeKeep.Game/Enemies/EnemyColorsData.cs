@@ -1,5 +1,7 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Rendering;
+using MergeKeep.Game.Content;
+using EngineColor = MergeKeep.Engine.Mathematics.Color;
 
 namespace MergeKeep.Game.Enemies;
 
@@ -13,8 +15,23 @@ public sealed class EnemyColorsData : Asset
     public ColorData this[int index] => ColorDatas[index];
 
     /// <summary>One colour variant: the body material and what an enemy of this colour drops.</summary>
-    public readonly record struct ColorData(
-        Material? Material,
-        List<DropComponent.DropData> DropSavebleCurrency,
-        List<DropComponent.DropData> DropTemporaryCurrency);
+    public sealed class ColorData
+    {
+        private Material? _material;
+
+        /// <summary>The body colour; the variant's material is made from it.</summary>
+        public EngineColor Color { get; set; } = EngineColor.White;
+
+        /// <summary>The material put on the body, shared by every enemy of this colour.</summary>
+        [ContentIgnore]
+        public Material Material
+        {
+            get => _material ??= new Material("Enemy body " + Color) { Color = Color };
+            set => _material = value;
+        }
+
+        public List<DropComponent.DropData> DropSavebleCurrency { get; set; } = new();
+
+        public List<DropComponent.DropData> DropTemporaryCurrency { get; set; } = new();
+    }
 }

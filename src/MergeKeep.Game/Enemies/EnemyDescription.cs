@@ -7,6 +7,9 @@ public sealed class EnemyDescription : Asset
 {
     public EnemyStatsConfig? Stats { get; set; }
 
+    /// <summary>The body numbers of the kind: footprint, collider, walk pace, attack timing; the template's own when absent.</summary>
+    public EnemyBodyConfig? Body { get; set; }
+
     /// <summary>The template of the enemy; its root carries an <see cref="EnemyUnit"/>.</summary>
     public Template? Visual { get; set; }
 }

@@ -26,6 +26,11 @@ public sealed class EnemyFabric
         var root = _container.Instantiate(template, spawnPoint, facing);
         var unit = root.GetComponent<EnemyUnit>() ??
                    throw new InvalidOperationException($"The template '{template.Name}' has no {nameof(EnemyUnit)} on its root.");
+        if (description.Body is { } body && root.GetComponent<EnemyBody>() is { } enemyBody)
+        {
+            enemyBody.Apply(body);
+        }
+
         if (description.Stats is { } stats)
         {
             unit.SetStats(stats);

@@ -1,4 +1,5 @@
 using MergeKeep.Engine.Core;
+using MergeKeep.Toolkit.Installers;
 using MergeKeep.Toolkit.Pooling;
 using MergeKeep.Toolkit.Saving;
 
@@ -14,6 +15,7 @@ public static class GameServices
     {
         ArgumentNullException.ThrowIfNull(engine);
         GameSaverBase.Setup(engine);
+        InjectionUtility.UseProjectContext(engine);
         return ObjectPoolController.CreateApplicationWide(engine);
     }
 }

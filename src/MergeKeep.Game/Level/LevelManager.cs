@@ -46,4 +46,6 @@ public class LevelManager : LevelManagerBase
 
     /// <summary>Loads the level for the saved number, which a won level has already advanced.</summary>
     public void LoadNextLevel() => LoadLevel();
+
+    protected override void LevelLoaded() => Engine.Module<LevelMoments>().Announce(LevelMoments.LevelLoaded);
 }

@@ -1,4 +1,5 @@
 using MergeKeep.Engine.Injection;
+using MergeKeep.Game.Analytics;
 
 namespace MergeKeep.Game.Level;
 
@@ -12,5 +13,9 @@ public sealed class LevelPartsInstaller : AssetInstaller
     {
         Container.Bind<StartLevelCaller>();
         Container.Bind<WaveCompletedHandler>().Eagerly();
+        Container.Bind<AnalyticsFile>();
+        Container.Bind<AnalyticsEventer>().Eagerly();
+        Container.Bind<StartLevelEvent>().Eagerly();
+        Container.Bind<LevelMomentsReporter>().Eagerly();
     }
 }

@@ -79,7 +79,7 @@ public sealed class ProcessExitTests
     [InlineData("no-such-signal", ExitCodes.SignalNotReached)]
     public void A_run_waiting_for_a_signal_ends_when_it_comes_or_fails_when_the_frames_run_out(string signal, int exitCode)
     {
-        var result = DesktopProcess.Run(["--headless", "--until", signal, "--frames", "30"]);
+        var result = DesktopProcess.Run(["--sandbox", "--headless", "--until", signal, "--frames", "30"]);
 
         Assert.True(result.ExitCode == exitCode, result.ToString());
         if (exitCode == 0)

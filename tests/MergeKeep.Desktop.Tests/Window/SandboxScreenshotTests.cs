@@ -14,7 +14,7 @@ public sealed class SandboxScreenshotFixture : IDisposable
     public SandboxScreenshotFixture()
     {
         ScreenshotPath = Path.Combine(_folder.FullName, "sandbox.png");
-        Result = DesktopProcess.RunUnderXvfb(["--frames", "40", "--seed", "1", "--screenshot", ScreenshotPath]);
+        Result = DesktopProcess.RunUnderXvfb(["--sandbox", "--frames", "40", "--seed", "1", "--screenshot", ScreenshotPath]);
         Image = File.Exists(ScreenshotPath) ? PngImage.Load(ScreenshotPath) : null;
     }
 

@@ -28,7 +28,7 @@ public sealed class WindowInputTests
         {
             var shot = Path.Combine(folder.FullName, "window.png");
             var result = DesktopProcess.RunUnderXvfb(
-                ["--until", SandboxWindow.ShownSignal, "--seconds", "20", "--screenshot", shot],
+                ["--sandbox", "--until", SandboxWindow.ShownSignal, "--seconds", "20", "--screenshot", shot],
                 new InputScript().Click(clickX, clickY));
 
             Assert.True(result.ExitCode == 0, result.ToString());
@@ -64,7 +64,7 @@ public sealed class WindowInputTests
         {
             var shot = Path.Combine(folder.FullName, "closed.png");
             var result = DesktopProcess.RunUnderXvfb(
-                ["--until", SandboxWindow.HiddenSignal, "--seconds", "20", "--screenshot", shot],
+                ["--sandbox", "--until", SandboxWindow.HiddenSignal, "--seconds", "20", "--screenshot", shot],
                 new InputScript().Click(openX, openY).Wait(SandboxWindowTemplate.AnimationSeconds + 0.3).Click(closeX, closeY));
 
             Assert.True(result.ExitCode == 0, result.ToString());
@@ -99,7 +99,7 @@ public sealed class WindowInputTests
         {
             var shot = Path.Combine(folder.FullName, "drag.png");
             var result = DesktopProcess.RunUnderXvfb(
-                ["--until", DraggableCube.PlacedSignal, "--seconds", "20", "--screenshot", shot],
+                ["--sandbox", "--until", DraggableCube.PlacedSignal, "--seconds", "20", "--screenshot", shot],
                 new InputScript().Drag(fromX, fromY, toX, toY));
 
             Assert.True(result.ExitCode == 0, result.ToString());
@@ -126,7 +126,7 @@ public sealed class WindowInputTests
         probe.OpenWindow();
         var (listX, listY) = probe.Pixel((RectTransform)probe.Find(SandboxInterface.ListName).Transform, new Vector2(0.5f, 0.5f));
 
-        var result = DesktopProcess.RunUnderXvfb(["--until", SandboxInterface.ScrolledSignal, "--seconds", "20"],
+        var result = DesktopProcess.RunUnderXvfb(["--sandbox", "--until", SandboxInterface.ScrolledSignal, "--seconds", "20"],
             new InputScript().Click(clickX, clickY).Wait(0.6).WheelDown(listX, listY, 3));
 
         Assert.True(result.ExitCode == 0, result.ToString());
@@ -136,7 +136,7 @@ public sealed class WindowInputTests
     [Fact]
     public void Keys_reach_the_engine_and_escape_does_not_close_the_window()
     {
-        var result = DesktopProcess.RunUnderXvfb(["--until", SandboxDirector.EscapeSignal, "--seconds", "20"],
+        var result = DesktopProcess.RunUnderXvfb(["--sandbox", "--until", SandboxDirector.EscapeSignal, "--seconds", "20"],
             new InputScript().PressKey("Escape"));
 
         Assert.True(result.ExitCode == 0, result.ToString());

@@ -18,7 +18,7 @@ public sealed class WindowOptionsTests
         {
             // A folder that does not exist yet and a name without the usual extension.
             var path = Path.Combine(folder.FullName, "nested", "frame-shot");
-            var result = DesktopProcess.RunUnderXvfb(["--window", "800x600", "--frames", "5", "--screenshot", path]);
+            var result = DesktopProcess.RunUnderXvfb(["--sandbox", "--window", "800x600", "--frames", "5", "--screenshot", path]);
 
             Assert.True(result.ExitCode == 0, result.ToString());
             var image = PngImage.Load(path);
@@ -74,7 +74,7 @@ public sealed class WindowOptionsTests
         try
         {
             var shot = Path.Combine(folder.FullName, "resized.png");
-            var result = DesktopProcess.RunUnderXvfb(["--seconds", "3", "--screenshot", shot], new InputScript().ResizeWindow(960, 540));
+            var result = DesktopProcess.RunUnderXvfb(["--sandbox", "--seconds", "3", "--screenshot", shot], new InputScript().ResizeWindow(960, 540));
 
             Assert.True(result.ExitCode == 0, result.ToString());
             var image = PngImage.Load(shot);
@@ -107,7 +107,7 @@ public sealed class WindowOptionsTests
             }
 
             var shot = Path.Combine(folder.FullName, "builtin-font.png");
-            var result = DesktopProcess.RunUnderXvfb(["--frames", "5", "--screenshot", shot], environment: new Dictionary<string, string?>
+            var result = DesktopProcess.RunUnderXvfb(["--sandbox", "--frames", "5", "--screenshot", shot], environment: new Dictionary<string, string?>
             {
                 [FontSet.FontVariable] = fontPath,
             });

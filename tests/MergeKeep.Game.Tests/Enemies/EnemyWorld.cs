@@ -107,7 +107,7 @@ internal sealed class EnemyWorld : IDisposable, IWaveEndListener
     {
         Name = name,
         Stats = new EnemyStatsConfig { Health = health, Speed = speed, Damage = damage, DropCoefficient = dropCoefficient },
-        Visual = EnemyTemplate.Create("Enemy." + name, new EnemyBodyConfig(), WalkerModel.Build),
+        Visual = EnemyTemplate.Create("Enemy." + name, WalkerModel.Build),
     };
 
     public static LevelWavesDescription Waves(float startDelay, float betweenWavesDelay, params EnemyWaveDescription[] waves) =>

@@ -2,6 +2,7 @@ using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Persistence;
+using MergeKeep.Toolkit.Installers;
 using MergeKeep.Toolkit.Pooling;
 
 namespace MergeKeep.Game.Tests.Level;
@@ -32,5 +33,6 @@ public sealed class GameServicesTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dataFolder, "Prog", "SData.json")));
         Assert.Same(pool, engine.Module<InjectionModule>().Application.Resolve<ObjectPoolController>());
         Assert.True(pool.IsActiveAndEnabled);
+        Assert.Same(engine.Module<InjectionModule>().Application, InjectionUtility.GetContext(new SceneObject("loose")));
     }
 }

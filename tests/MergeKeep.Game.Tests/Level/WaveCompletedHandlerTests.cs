@@ -3,6 +3,7 @@ using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
+using MergeKeep.Game.Tests.Persistence;
 using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Game.Tests.Level;
@@ -10,6 +11,7 @@ namespace MergeKeep.Game.Tests.Level;
 [Collection(GlobalFacadesCollection.Name)]
 public sealed class WaveCompletedHandlerTests : IDisposable
 {
+    private readonly TemporarySaveFolder _folder = new();
     private readonly List<string> _calls = new();
     private readonly WaveCompletedHandler _handler;
     private readonly WindowData _waveWindow = new("Wave", new Template("wave", () => new SceneObject("wave")));
@@ -20,7 +22,11 @@ public sealed class WaveCompletedHandlerTests : IDisposable
         HapticsManager.HapticPlayed += RecordHaptic;
     }
 
-    public void Dispose() => HapticsManager.HapticPlayed -= RecordHaptic;
+    public void Dispose()
+    {
+        HapticsManager.HapticPlayed -= RecordHaptic;
+        _folder.Dispose();
+    }
 
     [Fact]
     public void A_wave_end_opens_the_window_on_top_then_pulses_then_tells_the_listeners_in_order()

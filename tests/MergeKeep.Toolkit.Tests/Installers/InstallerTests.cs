@@ -157,6 +157,19 @@ public sealed class InstallerTests
         Assert.Same(injection.Application, InjectionUtility.GetContext(persistent.Transform));
     }
 
+    [Fact]
+    public void An_object_in_no_scene_gets_the_project_wide_context()
+    {
+        InjectionUtility.UseProjectContext(_engine);
+        var loose = new SceneObject("loose");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(loose.Transform);
+
+        var application = _engine.Module<InjectionModule>().Application;
+        Assert.Same(application, InjectionUtility.GetContext(loose));
+        Assert.Same(application, InjectionUtility.GetContext(child.Transform));
+    }
+
     private InjectionContainer LoadScene(Action<Scene> build)
     {
         var name = $"scene{Guid.NewGuid():N}";

@@ -13,17 +13,15 @@ namespace MergeKeep.Game.Content.Templates.Enemies;
 /// </summary>
 public sealed class EnemyModelBuilder
 {
-    private readonly string _kind;
     private readonly Transform _rig;
     private readonly UnitAnimatorController _animator;
-    private readonly float _swingDegrees;
+    private readonly EnemyBody _body;
 
-    internal EnemyModelBuilder(string kind, Transform rig, UnitAnimatorController animator, float swingDegrees)
+    internal EnemyModelBuilder(Transform rig, UnitAnimatorController animator, EnemyBody body)
     {
-        _kind = kind;
         _rig = rig;
         _animator = animator;
-        _swingDegrees = swingDegrees;
+        _body = body;
     }
 
     /// <summary>The renderer that shows the colour variant, once <see cref="Body"/> made it.</summary>
@@ -62,8 +60,8 @@ public sealed class EnemyModelBuilder
         limb.Transform.SetParent(_rig, worldPositionStays: false);
         limb.Transform.LocalPosition = pivot;
         var animator = limb.AddComponent<StateAnimator>();
-        animator.Machine = EnemyAnimations.Limb(_kind, name, _swingDegrees * swingScale, forwardFirst);
         _animator.Limbs.Add(animator);
+        _body.AddLimb(animator, forwardFirst, swingScale);
         return limb.Transform;
     }
 }

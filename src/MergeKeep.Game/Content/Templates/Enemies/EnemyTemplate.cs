@@ -24,23 +24,22 @@ public static class EnemyTemplate
         Lit = false,
     };
 
-    /// <summary>A template named <paramref name="name"/> that builds the kind with <paramref name="buildModel"/>.</summary>
-    public static Template Create(string name, EnemyBodyConfig body, Action<EnemyModelBuilder> buildModel)
+    private static readonly EnemyBodyConfig DefaultBody = new() { Name = "default" };
+
+    /// <summary>
+    /// A template named <paramref name="name"/> that builds the kind with <paramref name="buildModel"/>, shaped by
+    /// default body numbers until the enemy factory applies the kind's own.
+    /// </summary>
+    public static Template Create(string name, Action<EnemyModelBuilder> buildModel)
     {
-        ArgumentNullException.ThrowIfNull(body);
         ArgumentNullException.ThrowIfNull(buildModel);
-        // One machine per kind, shared by all its enemies; built on first use so that the body numbers are final.
-        AnimationStateMachine? machine = null;
-        return new Template(name, () => Build(name, body, machine ??= EnemyAnimations.Body(name, body), buildModel));
+        return new Template(name, () => Build(name, DefaultBody, buildModel));
     }
 
-    private static SceneObject Build(string name, EnemyBodyConfig body, AnimationStateMachine machine, Action<EnemyModelBuilder> buildModel)
+    private static SceneObject Build(string name, EnemyBodyConfig body, Action<EnemyModelBuilder> buildModel)
     {
         var root = new SceneObject(name);
-        var agent = root.AddComponent<NavAgent>();
-        agent.Radius = body.AgentRadius;
-        agent.StoppingDistance = body.StoppingDistance;
-        agent.AngularSpeed = 540f;
+        var agent = root.AddComponent(new NavAgent { AngularSpeed = 540f });
         var mover = root.AddComponent<EnemyMover>();
         mover.NavMeshAgent = agent;
         var health = root.AddComponent<HealthSystem>();
@@ -50,36 +49,37 @@ public static class EnemyTemplate
         var unit = root.AddComponent<EnemyUnit>();
         unit.Construct(mover, health, attackable, attack, dropper);
         var collider = root.AddComponent<SphereCollider>();
-        collider.Radius = body.ColliderRadius;
-        collider.Center = new Vector3(0f, body.ColliderHeight, 0f);
 
         var shadow = PrimitiveObject.Create(PrimitiveKind.Cylinder, "Shadow", ShadowMaterial);
         shadow.Transform.SetParent(root.Transform, worldPositionStays: false);
         shadow.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        shadow.Transform.LocalScale = new Vector3(body.ColliderRadius * 2.4f, 0.005f, body.ColliderRadius * 2.4f);
+        shadow.Transform.LocalScale = new Vector3(1f, 0.005f, 1f);
 
         var aim = new SceneObject("AttackPoint");
         aim.Transform.SetParent(root.Transform, worldPositionStays: false);
-        aim.Transform.LocalPosition = new Vector3(0f, body.ColliderHeight, 0f);
         aim.AddComponent<AttackPointComponent>();
 
         var rig = new SceneObject("Rig");
         rig.Transform.SetParent(root.Transform, worldPositionStays: false);
         var animator = rig.AddComponent<StateAnimator>();
-        animator.Machine = machine;
         rig.AddComponent<AttackEventSender>();
-        var animatorController = root.AddComponent(new UnitAnimatorController
-        {
-            Animator = animator,
-            Unit = unit,
-            MoveSpeedMulti = 1f / Math.Max(0.1f, body.StrideLength),
-        });
+        var animatorController = root.AddComponent(new UnitAnimatorController { Animator = animator, Unit = unit });
         attack.Construct(mover, animatorController, unit);
+        var enemyBody = root.AddComponent(new EnemyBody
+        {
+            Agent = agent,
+            Collider = collider,
+            Shadow = shadow.Transform,
+            AimPoint = aim.Transform,
+            BodyAnimator = animator,
+            AnimatorController = animatorController,
+        });
 
-        var model = new EnemyModelBuilder(name, rig.Transform, animatorController, body.LegSwingDegrees);
+        var model = new EnemyModelBuilder(rig.Transform, animatorController, enemyBody);
         buildModel(model);
         var swapper = root.AddComponent<UnitMaterialSwapper>();
         swapper.Renderer = model.BodyRenderer;
+        enemyBody.Apply(body);
         return root;
     }
 }

@@ -1,16 +1,20 @@
+using System.Runtime.CompilerServices;
 using MergeKeep.Engine.Animation;
-using MergeKeep.Game.Enemies;
 
-namespace MergeKeep.Game.Content.Templates.Enemies;
+namespace MergeKeep.Game.Enemies;
 
 /// <summary>
 /// The state machines of an enemy kind. The body's machine has the states Idle, Walk, Hit, Attack and Death and the
 /// parameters "IsMoving", "MoveSpeed", "Death", "Damage" and "Attack"; the walk plays one cycle per stride walked, the
 /// attack winds up, strikes at the impact event and recovers, and the death is a fall. Each limb has a small machine
-/// of its own that swings with the walk and goes limp at death.
+/// of its own that swings with the walk and goes limp at death. Machines are made once per body and shared by every
+/// enemy with that body.
 /// </summary>
 public static class EnemyAnimations
 {
+    private static readonly ConditionalWeakTable<EnemyBodyConfig, AnimationStateMachine> BodyMachines = new();
+    private static readonly ConditionalWeakTable<EnemyBodyConfig, Dictionary<(bool, float), AnimationStateMachine>> LimbMachines = new();
+
     public const string IdleState = "Idle";
     public const string WalkState = "Walk";
     public const string HitState = "Hit";
@@ -25,10 +29,30 @@ public static class EnemyAnimations
     private const string Attack = "Attack";
     private const float HitDuration = 0.25f;
 
-    public static AnimationStateMachine Body(string kind, EnemyBodyConfig body)
+    /// <summary>The body machine of <paramref name="body"/>, shared by every enemy with that body.</summary>
+    public static AnimationStateMachine BodyOf(EnemyBodyConfig body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var machine = new AnimationStateMachine(kind + " body");
+        return BodyMachines.GetValue(body, static config => Body(config));
+    }
+
+    /// <summary>The machine of a limb of <paramref name="body"/> that swings <paramref name="swingScale"/> times the body's swing.</summary>
+    public static AnimationStateMachine LimbOf(EnemyBodyConfig body, bool forwardFirst, float swingScale)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var machines = LimbMachines.GetValue(body, static _ => new Dictionary<(bool, float), AnimationStateMachine>());
+        if (!machines.TryGetValue((forwardFirst, swingScale), out var machine))
+        {
+            machine = Limb(body.Name, body.LegSwingDegrees * swingScale, forwardFirst);
+            machines.Add((forwardFirst, swingScale), machine);
+        }
+
+        return machine;
+    }
+
+    private static AnimationStateMachine Body(EnemyBodyConfig body)
+    {
+        var machine = new AnimationStateMachine(body.Name + " body");
         machine.AddBool(IsMoving);
         machine.AddFloat(MoveSpeed, 1f);
         machine.AddTrigger(Death);
@@ -65,10 +89,10 @@ public static class EnemyAnimations
         return machine;
     }
 
-    /// <summary>A leg or arm that swings about its pivot; limbs on opposite sides swing with opposite <paramref name="forwardFirst"/>.</summary>
-    public static AnimationStateMachine Limb(string kind, string limb, float swingDegrees, bool forwardFirst)
+    // A leg or arm that swings about its pivot; limbs on opposite sides swing with opposite forwardFirst.
+    private static AnimationStateMachine Limb(string kind, float swingDegrees, bool forwardFirst)
     {
-        var machine = new AnimationStateMachine($"{kind} {limb}");
+        var machine = new AnimationStateMachine($"{kind} limb");
         machine.AddBool(IsMoving);
         machine.AddFloat(MoveSpeed, 1f);
         machine.AddTrigger(Death);

@@ -4,10 +4,10 @@ using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.UI;
 
-namespace MergeKeep.Desktop.Sandbox;
+namespace MergeKeep.Toolkit.Widgets;
 
-/// <summary>Small helpers that make UI elements for the sandbox and benchmark scenes.</summary>
-internal static class UiBuilder
+/// <summary>Small helpers that make screen-space UI elements in code: canvases, anchored rectangles, images, labels and buttons.</summary>
+public static class UiBuilder
 {
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
 

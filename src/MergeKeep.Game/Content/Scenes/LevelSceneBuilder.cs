@@ -1,0 +1,228 @@
+using System.Numerics;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Injection;
+using MergeKeep.Engine.Mathematics;
+using MergeKeep.Engine.Navigation;
+using MergeKeep.Engine.Physics;
+using MergeKeep.Engine.Rendering;
+using MergeKeep.Engine.Scenes;
+using MergeKeep.Engine.UI;
+using MergeKeep.Game.GameSpeed;
+using MergeKeep.Game.Haptics;
+using MergeKeep.Game.Level;
+using MergeKeep.Toolkit.Drag;
+using MergeKeep.Toolkit.Installers;
+using MergeKeep.Toolkit.Widgets;
+using MergeKeep.Toolkit.Windows;
+using MergeKeep.Toolkit.Zones;
+
+namespace MergeKeep.Game.Content.Scenes;
+
+/// <summary>
+/// Turns a level file into its scene: the level root with the controller and the level's installers, the camera,
+/// ground, lane and obstacles with the walkable surface baked around them, the tower position tagged "Player", the
+/// enemies' areas, the HUD and window canvases with the windows manager, and the on-screen haptic pulse; then each
+/// domain's builder adds its part.
+/// </summary>
+public sealed class LevelSceneBuilder
+{
+    public const string PlayerTag = "Player";
+    public const string GroundName = "Ground";
+
+    private static readonly Color GroundColor = new(0.45f, 0.6f, 0.37f);
+    private static readonly Color LaneColor = new(0.8f, 0.7f, 0.52f);
+    private static readonly Color LaneEdgeColor = new(0.62f, 0.54f, 0.4f);
+    private static readonly Color RockColor = new(0.56f, 0.55f, 0.53f);
+    private static readonly Color RockTopColor = new(0.5f, 0.5f, 0.48f);
+    private static readonly Color PlinthColor = new(0.66f, 0.64f, 0.6f);
+    private static readonly Color PortalColor = new(0.42f, 0.22f, 0.36f);
+    private static readonly Color SkyColor = new(0.58f, 0.76f, 0.86f);
+
+    private readonly LevelLayout _layout;
+
+    public LevelSceneBuilder(LevelLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        _layout = layout;
+    }
+
+    public void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var root = BuildRoot(scene, out var installers);
+        BuildCamera(scene);
+        BuildGround(scene);
+        BuildObstacles(scene);
+        var context = new LevelSceneContext
+        {
+            Layout = _layout,
+            Scene = scene,
+            Installers = installers,
+            LevelRoot = root,
+            Player = BuildPlayer(scene),
+            EndPoint = BuildMarker(scene, "End Point", _layout.EndPoint),
+            SpawnZone = BuildSpawnZone(scene),
+            HitZone = BuildHitZone(scene),
+            Hud = UiBuilder.Canvas(scene, "HUD Canvas", sortingOrder: 0),
+        };
+        BuildWindowsCanvas(scene);
+        BuildFeedbackCanvas(scene);
+        BuildWalkableSurface(scene);
+        foreach (var part in DomainParts)
+        {
+            part(context);
+        }
+    }
+
+    /// <summary>Each domain's part of the level, in the order they build on each other; a domain adds one line here.</summary>
+    private static readonly Action<LevelSceneContext>[] DomainParts =
+    [
+    ];
+
+    private SceneObject BuildRoot(Scene scene, out SceneScope installers)
+    {
+        var root = scene.CreateObject("Level");
+        var windows = _layout.Windows;
+        var controller = root.AddComponent(new GameLevelController
+        {
+            StartScreen = windows.Start,
+            GameScreen = windows.Game,
+            WinScreen = windows.Win,
+            LoseScreen = windows.Lose,
+            WaveScreen = windows.Wave,
+            InitMoneyCount = _layout.StartCoins,
+            PlayerPositionTag = PlayerTag,
+        });
+        installers = root.AddComponent<SceneScope>();
+        installers.Installers.Add(new LevelPartsInstaller());
+        installers.Installers.Add(new ClickInputInstaller(_layout.SpeedUp));
+        root.AddComponent(new BatchInstaller { ToBeInstalled = [controller] });
+        root.AddComponent<DragManagerInstaller>();
+        return root;
+    }
+
+    private void BuildCamera(Scene scene)
+    {
+        var pose = _layout.Camera;
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = pose.Position;
+        cameraObject.Transform.LookAt(pose.Target);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = pose.FieldOfView;
+        camera.BackgroundColor = SkyColor;
+    }
+
+    private void BuildGround(Scene scene)
+    {
+        var size = _layout.GroundSize;
+        var ground = ScenePrimitives.Add(scene, GroundName, PrimitiveKind.Plane, Vector3.Zero, new Vector3(size.X, 1f, size.Y), GroundColor);
+        ground.CastShadows = false;
+        var groundObject = ground.SceneObject;
+        groundObject.Layer = LevelLayers.Ground;
+        var collider = groundObject.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1f, 0.02f, 1f);
+        collider.Center = new Vector3(0f, -0.01f, 0f);
+        groundObject.AddComponent<ClickReciever>();
+
+        var lane = _layout.Lane;
+        var along = lane.To - lane.From;
+        var length = along.Length();
+        if (length <= 0f)
+        {
+            return;
+        }
+
+        var middle = (lane.From + lane.To) * 0.5f;
+        var facing = Rotation.LookRotation(Vector3.Normalize(along), Vector3.UnitY);
+        var road = ScenePrimitives.Add(scene, "Lane", PrimitiveKind.Plane, middle with { Y = 0.01f },
+            new Vector3(lane.Width, 1f, length), LaneColor);
+        road.Transform.Rotation = facing;
+        road.CastShadows = false;
+        foreach (var side in (ReadOnlySpan<float>)[-0.5f, 0.5f])
+        {
+            var edge = ScenePrimitives.Add(road.Transform, side < 0 ? "Lane Edge Left" : "Lane Edge Right", PrimitiveKind.Plane,
+                new Vector3(side, 0.005f, 0f), new Vector3(0.06f, 1f, 1f), LaneEdgeColor);
+            edge.CastShadows = false;
+        }
+    }
+
+    private void BuildObstacles(Scene scene)
+    {
+        for (var i = 0; i < _layout.Obstacles.Length; i++)
+        {
+            var box = _layout.Obstacles[i];
+            var rock = ScenePrimitives.Add(scene, $"Obstacle {i + 1}", PrimitiveKind.Cube, box.Centre with { Y = box.Size.Y * 0.5f },
+                box.Size, RockColor).SceneObject;
+            rock.Layer = LevelLayers.Obstacles;
+            rock.AddComponent<BoxCollider>();
+            var cap = ScenePrimitives.Add(rock.Transform, "Cap", PrimitiveKind.Cube, new Vector3(0.1f, 0.62f, -0.05f),
+                new Vector3(0.7f, 0.3f, 0.75f), RockTopColor);
+            cap.Transform.LocalRotation = Rotation.Euler(0f, 18f, 0f);
+        }
+    }
+
+    private SceneObject BuildPlayer(Scene scene)
+    {
+        var plinth = ScenePrimitives.Add(scene, "Tower Plinth", PrimitiveKind.Cylinder, _layout.TowerPosition with { Y = 0.1f },
+            new Vector3(2.6f, 0.1f, 2.6f), PlinthColor);
+        plinth.CastShadows = false;
+        var player = scene.CreateObject("Tower Position");
+        player.Tag = PlayerTag;
+        player.Transform.Position = _layout.TowerPosition with { Y = 0.2f };
+        return player;
+    }
+
+    private static SceneObject BuildMarker(Scene scene, string name, Vector3 position)
+    {
+        var marker = scene.CreateObject(name);
+        marker.Transform.Position = position;
+        return marker;
+    }
+
+    private ZoneRectangle BuildSpawnZone(Scene scene)
+    {
+        var area = _layout.SpawnZone;
+        var portal = ScenePrimitives.Add(scene, "Spawn Zone", PrimitiveKind.Plane, area.Centre with { Y = 0.02f },
+            new Vector3(area.Size.X, 1f, area.Size.Z), PortalColor);
+        portal.CastShadows = false;
+        var zone = scene.CreateObject("Spawn Area");
+        zone.Transform.Position = area.Centre;
+        var rectangle = zone.AddComponent<ZoneRectangle>();
+        rectangle.Min = new Vector2(-area.Size.X * 0.5f, -area.Size.Z * 0.5f);
+        rectangle.Max = new Vector2(area.Size.X * 0.5f, area.Size.Z * 0.5f);
+        return rectangle;
+    }
+
+    private SceneObject BuildHitZone(Scene scene)
+    {
+        var area = _layout.HitZone;
+        var zone = scene.CreateObject("Hit Zone");
+        zone.Transform.Position = area.Centre;
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = area.Size;
+        trigger.IsTrigger = true;
+        return zone;
+    }
+
+    private static void BuildWindowsCanvas(Scene scene)
+    {
+        var canvas = UiBuilder.Canvas(scene, "Windows Canvas", sortingOrder: 10);
+        canvas.SceneObject.AddComponent<WindowsManagerInstaller>();
+    }
+
+    private static void BuildFeedbackCanvas(Scene scene)
+    {
+        var canvas = UiBuilder.Canvas(scene, "Feedback Canvas", sortingOrder: 100);
+        HapticPulse.Build((RectTransform)canvas.Transform);
+    }
+
+    private void BuildWalkableSurface(Scene scene)
+    {
+        var surface = scene.CreateObject("Walkable Ground").AddComponent<NavSurface>();
+        surface.Size = _layout.GroundSize;
+        surface.CellSize = 0.25f;
+        surface.AgentRadius = 0.35f;
+        surface.ObstacleLayers = LayerMask.ForLayer(LevelLayers.Obstacles);
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using MergeKeep.Engine.Core;
+using MergeKeep.Game.Level;
+using MergeKeep.Game.UI;
+
+namespace MergeKeep.Game.Content.Templates.Windows;
+
+/// <summary>
+/// The start screen: a panel at the bottom of the screen that leaves the field free to buy, place and merge, with
+/// the level number and the Start button, which starts the level and opens the game screen.
+/// </summary>
+public static class StartWindowTemplate
+{
+    public const string StartButtonName = "Start Button";
+
+    public static SceneObject Build()
+    {
+        var root = WindowKit.Root("Start Window");
+        var panel = WindowKit.Panel(root, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(400f, 190f));
+        var title = WindowKit.Text(panel, "Title", "Level", 38f, UiPalette.Title, new Vector2(0f, -14f), new Vector2(360f, 48f));
+        title.SceneObject.AddComponent<LevelNumberLabel>();
+        WindowKit.Text(panel, "Hint", "Buy generators, merge them, then start", 19f, UiPalette.Muted, new Vector2(0f, -62f),
+            new Vector2(380f, 28f));
+        var start = WindowKit.Button(panel, StartButtonName, "Start", UiPalette.Go, new Vector2(0f, 20f), new Vector2(260f, 64f));
+        start.SceneObject.AddComponent<StartButton>();
+        start.SceneObject.AddComponent<OpenGameScreenButton>();
+        WindowKit.Animate(root, WindowKit.PopIn(panel));
+        return root;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Mathematics;
+using MergeKeep.Engine.Tweening;
+using MergeKeep.Engine.UI;
+using MergeKeep.Toolkit.Widgets;
+
+namespace MergeKeep.Game.Haptics;
+
+/// <summary>
+/// A desktop's stand-in for a light haptic impact: a short glow along the edges of the screen, on unscaled time. It
+/// only tints the picture: nothing moves and nothing catches the pointer.
+/// </summary>
+public sealed class HapticPulse : Behaviour
+{
+    public const float Seconds = 0.22f;
+    public const float PeakAlpha = 0.55f;
+
+    private static readonly Color GlowColor = new(1f, 0.86f, 0.55f, 0f);
+
+    private readonly Action<HapticType> _played;
+    private readonly List<Image> _edges = new();
+    private float _alpha;
+    private Tween _fade;
+
+    public HapticPulse() => _played = Play;
+
+    /// <summary>The glow's current strength, 0 when nothing shows.</summary>
+    public float Alpha => _alpha;
+
+    /// <summary>Makes the glow's edges (three soft layers each) on <paramref name="canvas"/>.</summary>
+    public static HapticPulse Build(RectTransform canvas)
+    {
+        var root = UiBuilder.Stretch(canvas, "Haptic Pulse");
+        var pulse = root.SceneObject.AddComponent<HapticPulse>();
+        for (var layer = 0; layer < 3; layer++)
+        {
+            var thickness = 14f + layer * 14f;
+            pulse.Edge(root, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, thickness), layer);
+            pulse.Edge(root, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, thickness), layer);
+            pulse.Edge(root, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(thickness, 0f), layer);
+            pulse.Edge(root, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(thickness, 0f), layer);
+        }
+
+        return pulse;
+    }
+
+    protected override void OnEnable() => HapticsManager.HapticPlayed += _played;
+
+    protected override void OnDisable()
+    {
+        HapticsManager.HapticPlayed -= _played;
+        _fade.Kill();
+        SetAlpha(0f);
+    }
+
+    private void Play(HapticType type)
+    {
+        _fade.Kill();
+        SetAlpha(PeakAlpha);
+        _fade = Engine.Tweens().Value(() => _alpha, SetAlpha, 0f, Seconds).UsingUnscaledTime().Eased(Ease.OutQuad).BoundTo(SceneObject);
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        _alpha = alpha;
+        for (var i = 0; i < _edges.Count; i++)
+        {
+            // Inner layers are fainter, so the glow fades softly toward the middle of the screen.
+            var layer = i / 4;
+            _edges[i].Color = GlowColor with { A = alpha / (layer + 1.5f) };
+        }
+    }
+
+    private void Edge(RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, int layer)
+    {
+        var rect = UiBuilder.Rect(parent, $"Glow {layer}", anchorMin, Vector2.Zero, size);
+        rect.SetLayout(anchorMin, anchorMax, anchorMin, size);
+        _edges.Add(UiBuilder.Image(rect, Sprite.Solid(), GlowColor));
+    }
+}

@@ -1,0 +1,104 @@
+using MergeKeep.Engine.Diagnostics;
+using MergeKeep.Engine.Injection;
+using MergeKeep.Game.Persistence;
+using MergeKeep.Toolkit.LevelManagement;
+using MergeKeep.Toolkit.Windows;
+
+namespace MergeKeep.Game.Level;
+
+/// <summary>
+/// The behaviour at the root of every level scene. When created it hands the wave window to the wave-end notifier;
+/// before the first frame it opens the start screen. It ends the level once: the first of a win and a loss counts,
+/// so a level-complete arriving after the tower has fallen is no win, and a win advances the saved level exactly
+/// once.
+/// </summary>
+public sealed class GameLevelController : LevelBase
+{
+    private IWindowsManager? _windowsController;
+    private WaveCompletedHandler? _waveCompleted;
+    private WindowData? _startScreen;
+    private WindowData? _gameScreen;
+    private WindowData? _winScreen;
+    private WindowData? _loseScreen;
+    private WindowData? _waveScreen;
+    private int _initMoneyCount = 100;
+    private string _playerPositionTag = "Player";
+
+    public WindowData? StartScreen { get => _startScreen; set => _startScreen = value; }
+
+    /// <summary>The screen shown while the level is played; the start screen opens it, the controller never does.</summary>
+    public WindowData? GameScreen { get => _gameScreen; set => _gameScreen = value; }
+
+    public WindowData? WinScreen { get => _winScreen; set => _winScreen = value; }
+
+    public WindowData? LoseScreen { get => _loseScreen; set => _loseScreen = value; }
+
+    public WindowData? WaveScreen { get => _waveScreen; set => _waveScreen = value; }
+
+    public int InitMoneyCount { get => _initMoneyCount; set => _initMoneyCount = value; }
+
+    public string PlayerPositionTag { get => _playerPositionTag; set => _playerPositionTag = value; }
+
+    /// <summary>The level's number as players count levels (the saved index plus one), read when the level was made.</summary>
+    public int LevelNumber { get; private set; }
+
+    /// <summary>How the level ended: none yet, won or lost.</summary>
+    public LevelOutcome Outcome { get; private set; }
+
+    [Inject]
+    public void Construct(IWindowsManager windowsController, WaveCompletedHandler waveCompleted)
+    {
+        _windowsController = windowsController;
+        _waveCompleted = waveCompleted;
+    }
+
+    /// <summary>Shows the win screen and advances the saved level, unless the level has already ended.</summary>
+    public void Win()
+    {
+        if (Outcome != LevelOutcome.None)
+        {
+            return;
+        }
+
+        Outcome = LevelOutcome.Won;
+        Open(_winScreen, nameof(WinScreen));
+        GameSaver.Save.LevelData.LevelIndex++;
+        GameSaver.SaveChanged();
+        Engine.Module<LevelMoments>().Announce(LevelMoments.LevelWon);
+    }
+
+    /// <summary>Shows the lose screen, unless the level has already ended; the saved level stays.</summary>
+    public void Lose()
+    {
+        if (Outcome != LevelOutcome.None)
+        {
+            return;
+        }
+
+        Outcome = LevelOutcome.Lost;
+        Open(_loseScreen, nameof(LoseScreen));
+        Engine.Module<LevelMoments>().Announce(LevelMoments.LevelLost);
+    }
+
+    protected override void OnCreate()
+    {
+        LevelNumber = GameSaver.Save.LevelData.LevelIndex + 1;
+        if (_waveScreen is not null)
+        {
+            _waveCompleted?.SetWindowComplete(_waveScreen);
+        }
+    }
+
+    protected override void OnStart() => Open(_startScreen, nameof(StartScreen));
+
+    private void Open(WindowData? window, string role)
+    {
+        if (window is null || _windowsController is null)
+        {
+            Log.Error($"The level '{SceneObject.Scene?.Name}' has no {role} to open.");
+            return;
+        }
+
+        _windowsController.OpenWindow(window, closeLastWindow: true);
+    }
+}
