@@ -12,6 +12,7 @@ internal sealed class UpgradeScreenContentDomain : ContentDomain
     public override void Register(ContentRegistry registry)
     {
         registry.File<UpgradeScreenContent>(FileName);
+        registry.Template(UpgradeScreenTemplate.TemplateName, UpgradeScreenTemplate.Build, startsActive: false);
         registry.Check<UpgradeScreenContent>(static (screen, check) =>
         {
             CheckFormat(check, "levelFormat", screen.LevelFormat);

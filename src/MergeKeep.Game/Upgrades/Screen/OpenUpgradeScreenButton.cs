@@ -1,0 +1,27 @@
+using MergeKeep.Engine.Injection;
+using MergeKeep.Game.Content;
+using MergeKeep.Toolkit.Widgets;
+using MergeKeep.Toolkit.Windows;
+
+namespace MergeKeep.Game.Upgrades.Screen;
+
+/// <summary>Opens the upgrade screen in place of the current window (the start screen's Upgrades button).</summary>
+public sealed class OpenUpgradeScreenButton : AbstractButton
+{
+    /// <summary>The name of the upgrade screen in the windows file.</summary>
+    public const string WindowName = "upgrades";
+
+    [Inject]
+    private ContentLibrary _content = null!;
+
+    [Inject]
+    private IWindowsManager _windows = null!;
+
+    protected override void OnButtonClick()
+    {
+        if (_content.TryFind<WindowData>(WindowName, out var window))
+        {
+            _windows.OpenWindow(window, closeLastWindow: true);
+        }
+    }
+}
