@@ -3,6 +3,7 @@ using MergeKeep.Desktop.CommandLine;
 using MergeKeep.Desktop.Game;
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Desktop.Sandbox;
+using MergeKeep.Desktop.Simulation;
 using MergeKeep.Game.Content;
 using MergeKeep.Game.Level;
 
@@ -14,7 +15,7 @@ internal static class DesktopApplication
     public static int Run(LaunchOptions options)
     {
         using var log = RunLog.Start(options);
-        if (options.Mode is LaunchMode.Headless or LaunchMode.Window)
+        if (options.Mode is LaunchMode.Headless or LaunchMode.Window or LaunchMode.Simulate or LaunchMode.SimulatedRun)
         {
             var content = GameContent.Load(options.ContentDirectory);
             if (content.Content is null)
@@ -31,15 +32,23 @@ internal static class DesktopApplication
             LaunchMode.Headless => HeadlessHost.Run(options, SceneFor(options)),
             LaunchMode.Bench => BenchmarkRunner.Run(options, withEngine: true),
             LaunchMode.BenchBare => BenchmarkRunner.Run(options, withEngine: false),
+            LaunchMode.Simulate => SimulationHost.Run(options),
+            LaunchMode.SimulatedRun => SimulatedRunHost.Run(options),
             _ => WindowHost.Run(options, SceneFor(options)),
         };
     }
 
-    /// <summary>The game at the saved (or chosen) level, or the engine sandbox when asked for.</summary>
-    private static ISceneSetup SceneFor(LaunchOptions options) =>
-        options.Sandbox
-            ? new SandboxScene()
-            : new GameSceneSetup(options.Content!.GetAll<LevelLayout>(), options.Level);
+    /// <summary>The game at the saved (or chosen) level, played by the bot when asked, or the engine sandbox.</summary>
+    private static ISceneSetup SceneFor(LaunchOptions options)
+    {
+        if (options.Sandbox)
+        {
+            return new SandboxScene();
+        }
+
+        var game = new GameSceneSetup(options.Content!.GetAll<LevelLayout>(), options.Level);
+        return options.Autoplay is { } strategy ? new AutoplaySceneSetup(game, strategy) : game;
+    }
 
     private static void ReportContentProblems(IReadOnlyList<ContentProblem> problems)
     {

@@ -34,6 +34,8 @@ internal static class NativeWindow
             return false;
         }
 
+        // Without the keyboard focus, keys go wherever the pointer is (under a bare X server, say) and are lost.
+        Raylib.SetWindowFocused();
         // Escape is a game key (closing windows, pausing), not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumSide, MinimumSide);

@@ -8,7 +8,9 @@ namespace MergeKeep.Desktop.Input;
 /// <summary>
 /// Reads the window's mouse and keys once per frame and queues them on the engine's input router, in engine screen
 /// space (origin bottom-left, y up): the one place where pointer y is flipped. Presses and releases are queued at
-/// the pointer's position, after a move to it, so the engine sees the same sequence a test would queue.
+/// the pointer's position, after a move to it, so the engine sees the same sequence a test would queue. Keys come
+/// from the window's queue of presses as well as from their held state, so a tap whose press and release both fall
+/// between two frames still arrives, as a press followed by a release.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -58,6 +60,29 @@ internal sealed class WindowInput
         if (wheel != Vector2.Zero)
         {
             router.QueueScroll(pointer, wheel);
+        }
+
+        ReadKeys(router);
+    }
+
+    private void ReadKeys(InputRouter router)
+    {
+        for (var windowKey = Raylib.GetKeyPressed(); windowKey != 0; windowKey = Raylib.GetKeyPressed())
+        {
+            var i = KeyMap.IndexOf((KeyboardKey)windowKey);
+            if (i < 0)
+            {
+                continue;
+            }
+
+            // A second press of a key held at the last frame: it was released in between.
+            if (_keysDown[i])
+            {
+                router.QueueKeyUp(KeyMap.Pairs[i].Engine);
+            }
+
+            router.QueueKeyDown(KeyMap.Pairs[i].Engine);
+            _keysDown[i] = true;
         }
 
         for (var i = 0; i < KeyMap.Pairs.Length; i++)

@@ -55,24 +55,46 @@ internal sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>The font named by <see cref="FontVariable"/>, or else the first usable one in the system's usual places.</summary>
-    public static FontSet LoadForThisMachine()
+    /// <summary>
+    /// The font named by <see cref="FontVariable"/>, else (when it is unset or refused) the first usable one in the
+    /// system's usual places, else the built-in font.
+    /// </summary>
+    public static FontSet LoadForThisMachine() => Load(Candidates(Environment.GetEnvironmentVariable(FontVariable)));
+
+    /// <summary>
+    /// The font files to try in order: the chosen one first, its absence reported, then the system's, whose
+    /// absence is normal and kept quiet.
+    /// </summary>
+    public static IReadOnlyList<(string Path, bool ReportMissing)> Candidates(string? chosen)
     {
-        var chosen = Environment.GetEnvironmentVariable(FontVariable);
-        return string.IsNullOrWhiteSpace(chosen) ? Load(CandidatePaths, quietWhenMissing: true) : Load([chosen], quietWhenMissing: false);
+        var candidates = new List<(string, bool)>(CandidatePaths.Length + 1);
+        if (!string.IsNullOrWhiteSpace(chosen))
+        {
+            candidates.Add((chosen, true));
+        }
+
+        foreach (var path in CandidatePaths)
+        {
+            if (path != chosen)
+            {
+                candidates.Add((path, false));
+            }
+        }
+
+        return candidates;
     }
 
     /// <summary>Loads the first usable font of <paramref name="candidates"/>, or the built-in font when none is.</summary>
-    public static FontSet Load(IReadOnlyList<string> candidates, bool quietWhenMissing)
+    public static FontSet Load(IReadOnlyList<(string Path, bool ReportMissing)> candidates)
     {
         var codepoints = Codepoints();
-        foreach (var path in candidates)
+        foreach (var (path, reportMissing) in candidates)
         {
             if (!File.Exists(path))
             {
-                if (!quietWhenMissing)
+                if (reportMissing)
                 {
-                    Log.Warning($"The font file '{path}' does not exist.");
+                    Log.Warning($"The font file '{path}' does not exist; trying the next one.");
                 }
 
                 continue;

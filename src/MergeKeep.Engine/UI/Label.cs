@@ -6,16 +6,26 @@ namespace MergeKeep.Engine.UI;
 /// <summary>
 /// A text label. With <see cref="RichText"/> on, colour tags and inline sprite tags are honoured (see
 /// <see cref="RichTextParser"/>); the text is parsed into <see cref="Runs"/> once per change of text and kept, so
-/// drawing every frame costs no parsing. Sprite runs are as wide as a line is high.
+/// drawing every frame costs no parsing. Sprite runs are as wide as a line is high. With <see cref="WordWrap"/> on
+/// (the default) words wrap within the rectangle's width; the lines are measured with the engine's text measurer at
+/// the pixel size the canvas draws them, and kept until the text, the size or the width changes.
 /// </summary>
 public sealed class Label : Graphic
 {
     private readonly List<TextRun> _runs = new(4);
     private readonly List<Color> _colorStack = new(2);
+    private readonly List<TextPiece> _pieces = new(8);
+    private readonly List<TextLine> _lines = new(2);
+    private readonly TextWrapper _wrapper;
     private string _text = string.Empty;
     private float _fontSize = 24f;
     private bool _richText = true;
+    private bool _wordWrap = true;
     private bool _runsStale = true;
+    private int _textVersion;
+    private LinesKey _linesKey;
+
+    public Label() => _wrapper = new TextWrapper(_pieces, _lines);
 
     public string Text
     {
@@ -64,6 +74,43 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>Whether words wrap within the rectangle's width; when off, lines break at newlines only.</summary>
+    public bool WordWrap
+    {
+        get => _wordWrap;
+        set
+        {
+            if (value != _wordWrap)
+            {
+                _wordWrap = value;
+                MarkLayout();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The lines of the text as drawn in the current rectangle (walk them by index; the pieces of line i are
+    /// <see cref="Pieces"/> from its first piece on). Kept until the text, font size, width or measurer changes.
+    /// </summary>
+    public IReadOnlyList<TextLine> Lines
+    {
+        get
+        {
+            EnsureLines(WrapWidth());
+            return _lines;
+        }
+    }
+
+    /// <summary>The pieces of every line, in order; see <see cref="Lines"/>.</summary>
+    public IReadOnlyList<TextPiece> Pieces
+    {
+        get
+        {
+            EnsureLines(WrapWidth());
+            return _pieces;
+        }
+    }
+
     /// <summary>The parsed runs of the current text, in order (walk them by index: nothing is allocated).</summary>
     public IReadOnlyList<TextRun> Runs
     {
@@ -81,6 +128,9 @@ public sealed class Label : Graphic
     /// <summary>The characters of a text run (the tag of a sprite run).</summary>
     public ReadOnlySpan<char> GetRunText(in TextRun run) => _text.AsSpan(run.Start, run.Length);
 
+    /// <summary>The characters of a line's piece.</summary>
+    public ReadOnlySpan<char> GetPieceText(in TextPiece piece) => _text.AsSpan(piece.Start, piece.Length);
+
     /// <summary>The colour of a run: the colour tag's (its alpha times the label's) or the label's own.</summary>
     public Color GetRunDrawColor(in TextRun run)
     {
@@ -95,15 +145,19 @@ public sealed class Label : Graphic
             ? sprite
             : null;
 
-    /// <summary>The size the text needs: the widest line, and the line height times the number of lines.</summary>
+    /// <summary>
+    /// The size the text needs: the width of its widest line kept whole (breaking at newlines only), and the line
+    /// height times the number of lines it takes wrapped within the current width.
+    /// </summary>
     public Vector2 MeasurePreferredSize()
     {
         EnsureRuns();
-        var measurer = (IsAttached ? SceneObject.Engine?.Module<UISystem>().TextMeasurer : null) ?? ApproximateTextMeasurer.Instance;
+        var measurer = Measurer();
+        var pixelsPerUnit = PixelsPerUnit();
+        var pixelSize = _fontSize * pixelsPerUnit;
         var lineHeight = measurer.LineHeight(_fontSize);
         var widest = 0f;
         var line = 0f;
-        var lines = _text.Length == 0 ? 0 : 1;
         foreach (var run in _runs)
         {
             if (run.Kind == TextRunKind.Sprite)
@@ -116,16 +170,59 @@ public sealed class Label : Graphic
             int newline;
             while ((newline = chars.IndexOf('\n')) >= 0)
             {
-                widest = MathF.Max(widest, line + measurer.MeasureWidth(chars[..newline], _fontSize));
+                widest = MathF.Max(widest, line + measurer.MeasureWidth(chars[..newline], pixelSize) / pixelsPerUnit);
                 line = 0f;
-                lines++;
                 chars = chars[(newline + 1)..];
             }
 
-            line += measurer.MeasureWidth(chars, _fontSize);
+            line += measurer.MeasureWidth(chars, pixelSize) / pixelsPerUnit;
         }
 
-        return new Vector2(MathF.Max(widest, line), lines * lineHeight);
+        EnsureLines(WrapWidth());
+        return new Vector2(MathF.Max(widest, line), _lines.Count * lineHeight);
+    }
+
+    /// <summary>The width lines wrap within: the rectangle's, or none when wrapping is off or the rectangle has no width.</summary>
+    private float WrapWidth()
+    {
+        var width = _wordWrap && IsAttached && Transform is RectTransform rect ? rect.Rect.Width : 0f;
+        return width > 0f ? width : float.PositiveInfinity;
+    }
+
+    private ITextMeasurer Measurer() =>
+        (IsAttached ? SceneObject.Engine?.Module<UISystem>().TextMeasurer : null) ?? ApproximateTextMeasurer.Instance;
+
+    /// <summary>Screen pixels per canvas unit of the root canvas above the label: the size its text is drawn at.</summary>
+    private float PixelsPerUnit()
+    {
+        var scale = 1f;
+        if (!IsAttached)
+        {
+            return scale;
+        }
+
+        for (var current = Transform; current is not null; current = current.Parent)
+        {
+            if (current.SceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
+            {
+                scale = canvas.ScaleFactor;
+            }
+        }
+
+        return scale > 0f && float.IsFinite(scale) ? scale : 1f;
+    }
+
+    private void EnsureLines(float maxWidth)
+    {
+        EnsureRuns();
+        var key = new LinesKey(_textVersion, maxWidth, _fontSize, PixelsPerUnit(), Measurer());
+        if (key == _linesKey)
+        {
+            return;
+        }
+
+        _linesKey = key;
+        _wrapper.Wrap(_text, _runs, key.Measurer!, _fontSize, key.PixelsPerUnit, maxWidth);
     }
 
     private void EnsureRuns()
@@ -153,6 +250,7 @@ public sealed class Label : Graphic
     private void ContentChanged()
     {
         _runsStale = true;
+        _textVersion++;
         MarkLayout();
     }
 
@@ -163,4 +261,6 @@ public sealed class Label : Graphic
             rect.MarkLayoutChanged();
         }
     }
+
+    private readonly record struct LinesKey(int TextVersion, float MaxWidth, float FontSize, float PixelsPerUnit, ITextMeasurer? Measurer);
 }

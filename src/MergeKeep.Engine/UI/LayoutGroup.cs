@@ -75,8 +75,17 @@ public abstract class LayoutGroup : LayoutController
             }
         }
 
-        ArrangeMainAxis();
-        ArrangeCrossAxis();
+        // Widths first: the height a wrapped label takes depends on the width it is given.
+        if (MainAxis == 0)
+        {
+            ArrangeMainAxis();
+            ArrangeCrossAxis();
+        }
+        else
+        {
+            ArrangeCrossAxis();
+            ArrangeMainAxis();
+        }
     }
 
     private bool Controls(int axis) => axis == 0 ? _controlChildWidth : _controlChildHeight;

@@ -210,7 +210,8 @@ internal sealed class ContentBinder
         }
 
         _library.AddObject(target, at);
-        if (target is Asset { Name.Length: > 0 } asset)
+        // Only a name written in the file makes the asset findable; a name a constructor gives is a display default.
+        if (target is Asset { Name.Length: > 0 } asset && seen.Contains("name"))
         {
             Name(asset, at);
         }

@@ -26,5 +26,12 @@ internal sealed class EnemiesContent : ContentDomain
         registry.Check<EnemyBodyConfig>(EnemyContentRules.CheckBody);
         registry.Check<EnemyColorsData>(EnemyContentRules.CheckColors);
         registry.Check<EnemyColorsData.ColorData>(EnemyContentRules.CheckColor);
+        registry.Check<EnemyLevelSection>(static (section, check) =>
+        {
+            if (section.Waves is null)
+            {
+                check.Fail("waves", "missing: the level names no waves from waves.json");
+            }
+        });
     }
 }

@@ -5,6 +5,7 @@ using MergeKeep.Game.Analytics;
 using MergeKeep.Game.Health;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Towers;
+using MergeKeep.Toolkit.Utilities;
 using MergeKeep.Toolkit.Zones;
 using SceneTransform = MergeKeep.Engine.Core.Transform;
 
@@ -71,6 +72,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
     }
 
     /// <summary>Colour variants given at random to spawned enemies; without it they keep their template's look and loot.</summary>
+    [Inject(Optional = true)]
     public EnemyColorsData? ColorsData
     {
         get => _colorsData;
@@ -106,8 +108,8 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         }
     }
 
-    /// <summary>The health of the tower the holder names now, or null when it names none.</summary>
-    public HealthSystem? Target => _activeTowerHolder?.TowerEntity?.Health;
+    /// <summary>The health of the tower the holder names now, or null when it names none or that tower is gone.</summary>
+    public HealthSystem? Target => _activeTowerHolder?.TowerEntity is { } tower && tower.IsNotNull() ? tower.Health : null;
 
     [Inject]
     public void Construct(StartLevelCaller caller, EnemyFabric fabric, ActiveTowerHolder activeTowerHolder,

@@ -4,12 +4,13 @@ using MergeKeep.Engine.UI;
 namespace MergeKeep.Game.Health;
 
 /// <summary>
-/// A bar and a number for the current health. Hidden after it attaches and shown at the first change; at zero health
-/// it hides and stops listening for good, so a revived system does not bring it back.
+/// A bar and a number for the current health. Hidden after it attaches and shown at the first change below full
+/// health; at zero health it hides and stops listening for good, so a revived system does not bring it back.
 /// </summary>
 public sealed class Healthbar : HealthSystemListener
 {
     private Action? _update;
+    private bool _shown;
 
     /// <summary>The bar, filled to the share of health left.</summary>
     public Image? Fill { get; set; }
@@ -20,14 +21,38 @@ public sealed class Healthbar : HealthSystemListener
     public void UpdateHealthbar()
     {
         var health = HealthSystem!;
+        // Filling up (the system's own start, new stats) is not news: the bar waits for the first real loss.
+        if (!_shown && health.CurrentHealth >= health.MaxHealth)
+        {
+            Show(health);
+            return;
+        }
+
+        _shown = true;
         SceneObject.SetActive(true);
-        var ratio = health.CurrentHealth / health.MaxHealth;
-        if (ratio == 0f)
+        if (health.CurrentHealth / health.MaxHealth == 0f)
         {
             health.OnHealthChanged -= Update;
             SceneObject.SetActive(false);
         }
 
+        Show(health);
+    }
+
+    protected override void Initialize()
+    {
+        // Only a change reaching zero hides the bar for good: a health system that has not filled up yet (its
+        // first frame is still to come) also reads zero when the bar attaches.
+        Show(HealthSystem!);
+        HealthSystem!.OnHealthChanged += Update;
+        SceneObject.SetActive(false);
+    }
+
+    protected override void Deinitialize() => HealthSystem!.OnHealthChanged -= Update;
+
+    private void Show(HealthSystem health)
+    {
+        var ratio = health.CurrentHealth / health.MaxHealth;
         if (CurrentHealthText is not null)
         {
             CurrentHealthText.Text = health.CurrentHealth.ToString(CultureInfo.InvariantCulture);
@@ -38,15 +63,6 @@ public sealed class Healthbar : HealthSystemListener
             Fill.FillAmount = ratio;
         }
     }
-
-    protected override void Initialize()
-    {
-        UpdateHealthbar();
-        HealthSystem!.OnHealthChanged += Update;
-        SceneObject.SetActive(false);
-    }
-
-    protected override void Deinitialize() => HealthSystem!.OnHealthChanged -= Update;
 
     private Action Update => _update ??= UpdateHealthbar;
 }

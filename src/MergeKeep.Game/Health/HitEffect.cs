@@ -9,6 +9,7 @@ public sealed class HitEffect : Behaviour
 {
     private Action<HealthAffectInfo>? _hit;
 
+    /// <summary>The flash; the first on this object or below it unless set.</summary>
     public Blink? Blink { get; set; }
 
     public TweenBase? Tween { get; set; }
@@ -25,7 +26,7 @@ public sealed class HitEffect : Behaviour
     protected override void OnCreate()
     {
         Health ??= GetComponentInParent<HealthSystem>();
-        Blink ??= GetComponent<Blink>();
+        Blink ??= GetComponentInChildren<Blink>(includeInactive: true);
         if (Health is not null)
         {
             _hit = Hit;

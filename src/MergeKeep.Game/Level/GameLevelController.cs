@@ -1,21 +1,27 @@
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
+using MergeKeep.Game.Economy;
 using MergeKeep.Game.Persistence;
+using MergeKeep.Game.Towers;
 using MergeKeep.Toolkit.LevelManagement;
 using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Game.Level;
 
 /// <summary>
-/// The behaviour at the root of every level scene. When created it hands the wave window to the wave-end notifier;
+/// The behaviour at the root of every level scene. When created it listens for the tower's fall, sets the level's
+/// coins to the start amount whatever the last level left, and hands the wave window to the wave-end notifier;
 /// before the first frame it opens the start screen. It ends the level once: the first of a win and a loss counts,
 /// so a level-complete arriving after the tower has fallen is no win, and a win advances the saved level exactly
 /// once.
 /// </summary>
 public sealed class GameLevelController : LevelBase
 {
+    private readonly Action _lose;
     private IWindowsManager? _windowsController;
     private WaveCompletedHandler? _waveCompleted;
+    private TemporaryCurrency? _currency;
+    private ActiveTowerHolder? _towerHolder;
     private WindowData? _startScreen;
     private WindowData? _gameScreen;
     private WindowData? _winScreen;
@@ -23,6 +29,8 @@ public sealed class GameLevelController : LevelBase
     private WindowData? _waveScreen;
     private int _initMoneyCount = 100;
     private string _playerPositionTag = "Player";
+
+    public GameLevelController() => _lose = Lose;
 
     public WindowData? StartScreen { get => _startScreen; set => _startScreen = value; }
 
@@ -46,10 +54,13 @@ public sealed class GameLevelController : LevelBase
     public LevelOutcome Outcome { get; private set; }
 
     [Inject]
-    public void Construct(IWindowsManager windowsController, WaveCompletedHandler waveCompleted)
+    public void Construct(IWindowsManager windowsController, WaveCompletedHandler waveCompleted, TemporaryCurrency currency,
+        ActiveTowerHolder towerHolder)
     {
         _windowsController = windowsController;
         _waveCompleted = waveCompleted;
+        _currency = currency;
+        _towerHolder = towerHolder;
     }
 
     /// <summary>Shows the win screen and advances the saved level, unless the level has already ended.</summary>
@@ -76,6 +87,11 @@ public sealed class GameLevelController : LevelBase
         }
 
         Outcome = LevelOutcome.Lost;
+        if (_towerHolder is not null)
+        {
+            _towerHolder.OnDestroyed -= _lose;
+        }
+
         Open(_loseScreen, nameof(LoseScreen));
         Engine.Module<LevelMoments>().Announce(LevelMoments.LevelLost);
     }
@@ -83,6 +99,12 @@ public sealed class GameLevelController : LevelBase
     protected override void OnCreate()
     {
         LevelNumber = GameSaver.Save.LevelData.LevelIndex + 1;
+        if (_towerHolder is not null)
+        {
+            _towerHolder.OnDestroyed += _lose;
+        }
+
+        _currency?.SetValue(CurrencyType.Coins, _initMoneyCount);
         if (_waveScreen is not null)
         {
             _waveCompleted?.SetWindowComplete(_waveScreen);
@@ -90,6 +112,14 @@ public sealed class GameLevelController : LevelBase
     }
 
     protected override void OnStart() => Open(_startScreen, nameof(StartScreen));
+
+    protected override void OnDestroy()
+    {
+        if (_towerHolder is not null)
+        {
+            _towerHolder.OnDestroyed -= _lose;
+        }
+    }
 
     private void Open(WindowData? window, string role)
     {

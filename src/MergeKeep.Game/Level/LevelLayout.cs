@@ -1,5 +1,7 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Game.Enemies;
+using MergeKeep.Game.Field;
 using MergeKeep.Game.GameSpeed;
 
 namespace MergeKeep.Game.Level;
@@ -39,10 +41,16 @@ public sealed class LevelLayout : Asset
     /// <summary>Solid things enemies walk around.</summary>
     public AreaBox[] Obstacles { get; init; } = [];
 
+    /// <summary>The merge field: its grid, blocks, outer slots, starting generators and conveyor tuning.</summary>
+    public FieldLayout Field { get; init; } = new();
+
     /// <summary>The points of the conveyor from the field to the tower.</summary>
     public Vector3[] ConveyorPath { get; init; } = [];
 
     public LevelWindows Windows { get; init; } = new();
+
+    /// <summary>The enemies' section: the waves this level plays.</summary>
+    public EnemyLevelSection Enemies { get; init; } = new();
 
     public TimeIncreaseParameters SpeedUp { get; init; } = new(0.1f, 0.5f, 3f, 2f, 2f);
 }

@@ -1,5 +1,7 @@
 using MergeKeep.Engine.Injection;
 using MergeKeep.Game.Analytics;
+using MergeKeep.Game.Enemies;
+using MergeKeep.Game.Towers;
 
 namespace MergeKeep.Game.Level;
 
@@ -12,6 +14,8 @@ public sealed class LevelPartsInstaller : AssetInstaller
     public override void InstallBindings()
     {
         Container.Bind<StartLevelCaller>();
+        Container.Bind<EnemyFabric>();
+        Container.Bind<ActiveTowerHolder>();
         Container.Bind<WaveCompletedHandler>().Eagerly();
         Container.Bind<AnalyticsFile>();
         Container.Bind<AnalyticsEventer>().Eagerly();

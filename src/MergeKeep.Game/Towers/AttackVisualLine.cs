@@ -27,12 +27,21 @@ public sealed class AttackVisualLine : Behaviour, IParticleVisualFromTo
     private float _age;
     private int _kinks;
 
-    /// <summary>The line drawn; the first line on the object or its descendants unless set.</summary>
+    /// <summary>The line drawn; the first line on the object or its descendants unless set. Its glow uses its space.</summary>
     public LineRenderer? LineRenderer
     {
         get => _lineRenderer ??= GetComponentInChildren<LineRenderer>(includeInactive: true);
         set => _lineRenderer = value;
     }
+
+    /// <summary>A wider, fainter line along the same points that makes the beam glow; optional.</summary>
+    public LineRenderer? Glow { get; set; }
+
+    /// <summary>How much wider than the beam its glow is.</summary>
+    public float GlowScale { get; set; } = 3f;
+
+    /// <summary>The glow's opacity relative to the beam's.</summary>
+    public float GlowAlpha { get; set; } = 0.3f;
 
     /// <summary>The object placed at the beam's end, where the hit lands.</summary>
     public SceneObject? ParticlesEnd
@@ -129,6 +138,14 @@ public sealed class AttackVisualLine : Behaviour, IParticleVisualFromTo
         line.EndColor = colour.WithAlpha(alpha * 0.8f);
         FillPoints(line);
         line.SetPositions(_points);
+        if (Glow is { } glow)
+        {
+            glow.StartWidth = width * GlowScale;
+            glow.EndWidth = width * GlowScale * 0.6f;
+            glow.StartColor = colour.WithAlpha(alpha * GlowAlpha);
+            glow.EndColor = colour.WithAlpha(alpha * GlowAlpha * 0.8f);
+            glow.SetPositions(_points);
+        }
     }
 
     private void FillPoints(LineRenderer line)

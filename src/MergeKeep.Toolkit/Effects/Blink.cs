@@ -12,6 +12,9 @@ namespace MergeKeep.Toolkit.Effects;
 /// </summary>
 public sealed class Blink : Behaviour
 {
+    // Frame deltas do not add up exactly in floats: four frames of 0.05 s fall just short of 0.2 s.
+    private const float TimeTolerance = 1e-5f;
+
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Material?> _materials = new();
     private bool _collected;
@@ -87,7 +90,7 @@ public sealed class Blink : Behaviour
         }
 
         _remaining -= Time.DeltaTime;
-        if (_remaining <= 0f)
+        if (_remaining <= TimeTolerance)
         {
             ReturnStartMaterials();
         }

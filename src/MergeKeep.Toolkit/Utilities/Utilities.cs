@@ -5,7 +5,7 @@ using MergeKeep.Engine.Mathematics;
 namespace MergeKeep.Toolkit.Utilities;
 
 /// <summary>General helpers: shuffling, grid placement, distances, point-in-shape tests and nearest-object searches.</summary>
-public static class Utilities
+public static partial class Utilities
 {
     private const float SameSpotDistance = 0.00001f;
 

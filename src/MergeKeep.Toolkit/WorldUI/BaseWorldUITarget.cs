@@ -14,7 +14,8 @@ public class BaseWorldUITarget : Behaviour
     private bool _initOnAwake = true;
     private Template? _prefab;
 
-    [Inject]
+    // A scene without world UI still builds its targets; asking for a view there is reported by Init.
+    [Inject(Optional = true)]
     private WorldUIContainer? _worldUIContainer;
 
     public bool InitOnAwake

@@ -52,6 +52,18 @@ internal sealed class InputScript
         return this;
     }
 
+    /// <summary>
+    /// Taps a key as fast as a real quick tap: press and release reach the window together, between two of its
+    /// frames. The pointer is put where asked first, which may be outside the window.
+    /// </summary>
+    public InputScript TapKey(string key, int pointerX, int pointerY)
+    {
+        Line($"xdotool mousemove {pointerX} {pointerY}");
+        Line("sleep 0.1");
+        Line($"xdotool key {key}");
+        return this;
+    }
+
     /// <summary>Turns the mouse wheel towards the user (scrolling content up) a number of steps over a pixel.</summary>
     public InputScript WheelDown(int x, int y, int steps)
     {

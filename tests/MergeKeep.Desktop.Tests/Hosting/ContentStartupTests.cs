@@ -13,7 +13,8 @@ public sealed class ContentStartupTests
         try
         {
             File.WriteAllText(Path.Combine(folder.FullName, "ammo.json"),
-                """{ "levels": [ { "extraDamage": 1.5 }, { "extraDamag": 2 } ] }""");
+                """{ "levels": [ { "prefab": "Ammo0", "extraDamage": 1.5 }, { "prefab": "Ammo1", "extraDamag": 2 }, """ +
+                """{ "prefab": "Ammo2" }, { "prefab": "Ammo3" }, { "prefab": "Ammo4" }, { "prefab": "Ammo5" } ] }""");
             File.WriteAllText(Path.Combine(folder.FullName, "amo.json"), "{}");
 
             var result = DesktopProcess.Run(["--headless", "--frames", "2", "--content", folder.FullName]);
@@ -38,7 +39,9 @@ public sealed class ContentStartupTests
         var folder = Directory.CreateTempSubdirectory("mergekeep-content-");
         try
         {
-            File.WriteAllText(Path.Combine(folder.FullName, "ammo.json"), """{ "levels": [ { "extraDamage": 3 } ] }""");
+            File.WriteAllText(Path.Combine(folder.FullName, "ammo.json"),
+                """{ "levels": [ { "prefab": "Ammo0", "extraDamage": 3 }, { "prefab": "Ammo1" }, { "prefab": "Ammo2" }, """ +
+                """{ "prefab": "Ammo3" }, { "prefab": "Ammo4" }, { "prefab": "Ammo5" } ] }""");
 
             var result = DesktopProcess.Run(["--headless", "--frames", "2", "--content", folder.FullName]);
 

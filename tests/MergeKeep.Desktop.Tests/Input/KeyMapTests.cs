@@ -30,6 +30,18 @@ public sealed class KeyMapTests
         Assert.Contains((key, windowKey), KeyMap.Pairs);
     }
 
+    [Fact]
+    public void Keys_from_the_window_s_press_queue_find_their_pair_and_other_codes_none()
+    {
+        for (var i = 0; i < KeyMap.Pairs.Length; i++)
+        {
+            Assert.Equal(i, KeyMap.IndexOf(KeyMap.Pairs[i].Window));
+        }
+
+        Assert.All(new[] { Raylib_cs.KeyboardKey.Null, Raylib_cs.KeyboardKey.Menu, Raylib_cs.KeyboardKey.KpEnter, (Raylib_cs.KeyboardKey)(-1), (Raylib_cs.KeyboardKey)100000 },
+            key => Assert.Equal(-1, KeyMap.IndexOf(key)));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 720, 0f, 720f)]
     [InlineData(100f, 700f, 720, 100f, 20f)]

@@ -40,6 +40,26 @@ public sealed class FontFileCheckTests
         Assert.True(FontFileCheck.IsFont(Font(["cmap", "head", "hhea", "hmtx", "CFF "], Tag("OTTO"), tableLength: 4)));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("  ")]
+    [InlineData("/home/player/fonts/Chosen.ttf")]
+    [InlineData(SystemFont)]
+    public void A_chosen_font_comes_first_and_the_system_s_fonts_follow_it(string? chosen)
+    {
+        var candidates = FontSet.Candidates(chosen);
+        var named = !string.IsNullOrWhiteSpace(chosen);
+
+        if (named)
+        {
+            Assert.Equal((chosen!, true), candidates[0]);
+        }
+
+        Assert.Contains(candidates, candidate => candidate.Path == SystemFont);
+        Assert.All(candidates.Skip(named ? 1 : 0), candidate => Assert.False(candidate.ReportMissing));
+        Assert.Equal(candidates.Count, candidates.Select(candidate => candidate.Path).Distinct().Count());
+    }
+
     [Fact]
     public void Unreadable_paths_are_not_fonts()
     {

@@ -144,6 +144,18 @@ public sealed class WindowInputTests
         Assert.DoesNotContain("The window was closed.", result.Output);
     }
 
+    [Fact]
+    public void A_key_tap_within_one_frame_reaches_the_engine_with_the_pointer_outside_the_window()
+    {
+        // The window asks for the keyboard when it opens, so the keys are its own wherever the pointer is, and the
+        // press and release that fall between two frames still arrive as a press.
+        var result = DesktopProcess.RunUnderXvfb(["--sandbox", "--window", "640x360", "--until", SandboxDirector.EscapeSignal, "--seconds", "20"],
+            new InputScript().TapKey("Escape", pointerX: 1200, pointerY: 700));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"Signal: {SandboxDirector.EscapeSignal}", result.Output);
+    }
+
     private static void AssertPixel(PngImage image, int x, int y, Raylib_cs.Color expected, string what)
     {
         var (r, g, b, _) = image[x, y];

@@ -94,7 +94,7 @@ public sealed class WindowOptionsTests
     [Theory]
     [InlineData(null, "missing.ttf' does not exist")]
     [InlineData("These are notes, not glyphs.", "not-a-font.ttf' is not a readable TrueType font")]
-    public void Without_a_usable_font_file_the_text_falls_back_to_the_built_in_font_and_says_so(string? fileText, string complaint)
+    public void A_refused_font_file_falls_back_to_the_system_font_and_says_so(string? fileText, string complaint)
     {
         var folder = Directory.CreateTempSubdirectory("mergekeep-font-");
         try
@@ -114,7 +114,9 @@ public sealed class WindowOptionsTests
 
             Assert.True(result.ExitCode == 0, result.ToString());
             Assert.Contains(complaint, result.Error);
-            Assert.Contains("text uses the built-in font", result.Error);
+            // The machine's own font comes next, so Cyrillic still draws; the Latin-only built-in font comes last.
+            Assert.Contains("Text font: /usr/share/fonts/", result.Output);
+            Assert.DoesNotContain("built-in font", result.Error);
 
             // The title's caption is still drawn: white glyph pixels inside the panel's title line.
             var image = PngImage.Load(shot);

@@ -5,9 +5,12 @@ using MergeKeep.Engine.Navigation;
 using MergeKeep.Engine.Physics;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Content.Templates.Enemies;
+using MergeKeep.Game.Economy;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.Health;
 using MergeKeep.Game.Level;
+using MergeKeep.Game.Tests.Persistence;
+using MergeKeep.Toolkit.Pooling;
 using MergeKeep.Game.Towers;
 using MergeKeep.Toolkit.Windows;
 using MergeKeep.Toolkit.Zones;
@@ -25,7 +28,8 @@ internal sealed class EnemyWorld : IDisposable, IWaveEndListener
 
     public EnemyWorld(float towerHealth = 100f, bool withHitZone = true)
     {
-        Engine = new GameEngine(new EngineOptions { Seed = 7, DataFolder = Path.GetTempPath() });
+        Engine = new GameEngine(new EngineOptions { Seed = 7, DataFolder = _folder.DataPath });
+        Pool = GameServices.Install(Engine);
         var ground = Engine.CreateObject("Ground");
         ground.AddComponent(new NavSurface { Size = new Vector2(40f, 40f), CellSize = 0.5f, AgentRadius = 0.3f });
 
@@ -50,12 +54,15 @@ internal sealed class EnemyWorld : IDisposable, IWaveEndListener
         }
 
         var container = Engine.Module<InjectionModule>().Application;
+        container.BindInstance(Coins);
+        container.BindInstance(Upgrades);
         WaveHandler = new WaveCompletedHandler(new SilentWindows());
         WaveHandler.SetWindowComplete(new WindowData("wave", new MergeKeep.Engine.Core.Template("wave", () => new SceneObject("wave"))));
         WaveHandler.AddListener(this);
         var manager = Engine.CreateObject("EnemyManager");
         Manager = manager.AddComponent(new EnemyManager { EndPoint = EndPoint, SpawnZone = SpawnZone });
         Manager.Construct(Caller, new EnemyFabric(container), Holder, WaveHandler);
+        container.BindInstance(Manager);
         Manager.OnWaveStarts += () => WaveStarts.Add(Now);
         Manager.OnWaveComplete += () => WavesCompleted.Add(Now);
         Manager.OnWaveEnemyKilled += () => WavesCleared.Add(Now);
@@ -64,7 +71,15 @@ internal sealed class EnemyWorld : IDisposable, IWaveEndListener
         StartTime = Engine.Time.Time;
     }
 
+    private readonly TemporarySaveFolder _folder = new();
+
     public GameEngine Engine { get; }
+
+    public ObjectPoolController Pool { get; }
+
+    public TemporaryCurrency Coins { get; } = new();
+
+    public SavebleCurrency Upgrades { get; } = new();
 
     public StartLevelCaller Caller { get; } = new();
 
@@ -181,7 +196,11 @@ internal sealed class EnemyWorld : IDisposable, IWaveEndListener
 
     void IWaveEndListener.Action() => WaveWindows.Add(Now);
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        Engine.Dispose();
+        _folder.Dispose();
+    }
 
     private sealed class SilentWindows : IWindowsManager
     {

@@ -92,6 +92,24 @@ public sealed class HealthListenerTests : IDisposable
     }
 
     [Fact]
+    public void A_bar_attached_before_its_health_system_filled_up_waits_for_the_first_loss()
+    {
+        var health = Health("unit");
+        var barObject = _engine.CreateObject("bar");
+        var fill = barObject.AddComponent<Image>();
+        var bar = barObject.AddComponent(new Healthbar { Fill = fill, AutoInitialize = false });
+        bar.SetHealthSystem(health);
+        _engine.RunFrames(1);
+        health.SetMaxHealth(20f, resetHealth: true);
+        Assert.False(barObject.ActiveSelf);
+
+        health.TakeDamage(5f);
+
+        Assert.True(barObject.ActiveSelf);
+        Assert.Equal(0.75f, fill.FillAmount);
+    }
+
+    [Fact]
     public void Decay_drains_health_on_game_time_until_the_system_dies()
     {
         var health = Health("unit", max: 1f);

@@ -2,7 +2,10 @@ using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Desktop.Rendering.Interface;
 
-/// <summary>Measures UI text with the window's font, so that layouts leave the room the drawn text takes.</summary>
+/// <summary>
+/// Measures UI text with the window's font at the pixel size it is drawn (labels ask at their canvas's scale), so
+/// that layouts and word wrapping leave exactly the room the drawn text takes.
+/// </summary>
 internal sealed class FontTextMeasurer : ITextMeasurer
 {
     public const float LineSpacing = 1.2f;

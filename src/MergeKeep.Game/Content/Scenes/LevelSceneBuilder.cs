@@ -7,6 +7,8 @@ using MergeKeep.Engine.Physics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.UI;
+using MergeKeep.Game.Economy;
+using MergeKeep.Game.Enemies;
 using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
@@ -77,6 +79,8 @@ public sealed class LevelSceneBuilder
     /// <summary>Each domain's part of the level, in the order they build on each other; a domain adds one line here.</summary>
     private static readonly Action<LevelSceneContext>[] DomainParts =
     [
+        EnemyLevelBuilder.Build,
+        FieldSceneBuilder.BuildPart,
     ];
 
     private SceneObject BuildRoot(Scene scene, out SceneScope installers)
@@ -95,6 +99,7 @@ public sealed class LevelSceneBuilder
         });
         installers = root.AddComponent<SceneScope>();
         installers.Installers.Add(new LevelPartsInstaller());
+        installers.Installers.Add(new EconomyInstaller());
         installers.Installers.Add(new ClickInputInstaller(_layout.SpeedUp));
         root.AddComponent(new BatchInstaller { ToBeInstalled = [controller] });
         root.AddComponent<DragManagerInstaller>();

@@ -5,6 +5,7 @@ using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Navigation;
 using MergeKeep.Engine.Physics;
 using MergeKeep.Engine.Rendering;
+using MergeKeep.Game.Content.Templates.Health;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.Health;
 
@@ -79,6 +80,8 @@ public static class EnemyTemplate
         buildModel(model);
         var swapper = root.AddComponent<UnitMaterialSwapper>();
         swapper.Renderer = model.BodyRenderer;
+        root.AddComponent(new DropVisual { DropData = CoinTemplate.Kind, Swapper = swapper });
+        HitFeedback.AddTo(root, rig.Transform, aim.Transform, new Vector3(0f, 1.1f, 0f), HealthbarTemplate.Enemy);
         enemyBody.Apply(body);
         return root;
     }

@@ -1,0 +1,179 @@
+using System.Numerics;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Injection;
+using MergeKeep.Engine.Mathematics;
+using MergeKeep.Engine.Physics;
+using MergeKeep.Engine.Rendering;
+using MergeKeep.Engine.Scenes;
+using MergeKeep.Game.Content.Templates.Field;
+using MergeKeep.Game.Field;
+using MergeKeep.Game.Generators;
+using MergeKeep.Toolkit.Installers;
+
+namespace MergeKeep.Game.Content.Scenes;
+
+/// <summary>
+/// Puts a level's merge field into its scene from the field section of the level file: the grid with its cells,
+/// rim, rocks and crates for sale; the outer slots and the spawner that fills them; the generators the level starts
+/// with; the drag referee; and the generator mediators in the level's scope.
+/// </summary>
+public static class FieldSceneBuilder
+{
+    /// <summary>How far beyond the grid a drop still counts as a drop on the field (and is pushed onto its edge).</summary>
+    private const float DropMargin = 0.5f;
+
+    /// <summary>The field's part of a level scene, from the level file's field section.</summary>
+    public static void BuildPart(LevelSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        Build(context.Scene, context.Layout.Field, context.Installers);
+    }
+
+    public static FieldScene Build(Scene scene, FieldLayout layout, SceneScope installers)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(installers);
+        installers.Installers.Add(new GeneratorsInstaller());
+        var generators = scene.Engine.Module<InjectionModule>().Application.Resolve<ConfigGenerators>();
+
+        var field = BuildField(scene, layout);
+        foreach (var cell in layout.Blocked)
+        {
+            Place(scene, field, FieldTemplates.Rock(cell).SceneObject, cell);
+        }
+
+        var zones = new List<SellableField>();
+        foreach (var area in layout.ZonesForSale)
+        {
+            var crates = FieldTemplates.Crates(area.Cell, area.Size);
+            Place(scene, field, crates.SceneObject, area.Cell);
+            zones.Add(crates.SceneObject.AddComponent(new SellableField { Id = area.Id, Cost = area.Cost }));
+        }
+
+        var slots = new List<OuterSlot>();
+        for (var i = 0; i < layout.Slots.Length; i++)
+        {
+            var slot = FieldTemplates.Slot($"Outer Slot {i + 1}");
+            slot.Transform.Position = layout.Slots[i];
+            scene.Add(slot.SceneObject);
+            slots.Add(slot);
+        }
+
+        var presets = new List<Generator>();
+        foreach (var preset in layout.GeneratorsOnField)
+        {
+            var generator = NewPreset(scene, generators, preset.Level);
+            Place(scene, field, generator.SceneObject, preset.Cell);
+            generator.WorldDraggable!.CurrentContainer = field;
+            presets.Add(generator);
+        }
+
+        foreach (var preset in layout.GeneratorsInSlots)
+        {
+            var generator = NewPreset(scene, generators, preset.Level);
+            slots[preset.Slot].Accept(generator.WorldDraggable!);
+            presets.Add(generator);
+        }
+
+        var referee = scene.CreateObject("Field Drags");
+        var spawner = referee.AddComponent<LevelSpawnerGenerator>();
+        spawner.Slots.AddRange(slots);
+        var dragSystem = referee.AddComponent<LevelDragSystem>();
+        return new FieldScene
+        {
+            Field = field,
+            Slots = slots,
+            Spawner = spawner,
+            DragSystem = dragSystem,
+            ZonesForSale = zones,
+            Presets = presets,
+        };
+    }
+
+    private static MergeKeep.Game.Field.Field BuildField(Scene scene, FieldLayout layout)
+    {
+        var obj = new SceneObject("Field") { Layer = LevelDragSystem.ReceiverLayer };
+        obj.Transform.Position = layout.Origin;
+        var field = obj.AddComponent(new MergeKeep.Game.Field.Field { Size = layout.Size, CellSize = layout.CellSize });
+        var cellsRoot = ModelRoot(obj, "Cells");
+        var cells = new FieldCell[layout.Size.X * layout.Size.Y];
+        for (var y = 0; y < layout.Size.Y; y++)
+        {
+            for (var x = 0; x < layout.Size.X; x++)
+            {
+                var cell = new Vector2Int(x, y);
+                cells[x + layout.Size.X * y] = FieldTemplates.Cell(cellsRoot, cell, layout.CellSize, cell == layout.Anchor);
+            }
+        }
+
+        field.SetCells(cells);
+        FieldTemplates.Rim(cellsRoot, layout.Size, layout.CellSize);
+        var width = layout.Size.X * layout.CellSize.X;
+        var depth = layout.Size.Y * layout.CellSize.Y;
+        var collider = obj.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(width * 0.5f, 0.03f, depth * 0.5f);
+        collider.Size = new Vector3(width + 2 * DropMargin * layout.CellSize.X, 0.06f, depth + 2 * DropMargin * layout.CellSize.Y);
+        AddConnectionEffect(obj, field, layout);
+        obj.AddComponent(new BatchInstaller { ToBeInstalled = [field] });
+        scene.Add(obj);
+        return field;
+    }
+
+    // A burst of sparks over the anchor whenever the field gets connected or loses its last connection.
+    private static void AddConnectionEffect(SceneObject fieldObject, MergeKeep.Game.Field.Field field, FieldLayout layout)
+    {
+        var holder = ModelRoot(fieldObject, "Connection Effect");
+        holder.LocalPosition = new Vector3((layout.Anchor.X + 0.5f) * layout.CellSize.X, 0.2f, 0.5f * layout.CellSize.Y);
+        var particles = holder.SceneObject.AddComponent(new ParticleEffect
+        {
+            Looping = false,
+            PlayOnEnable = false,
+            Duration = 0.6f,
+            StartLifetime = 0.6f,
+            StartSpeed = 2.2f,
+            StartSize = 0.12f,
+            StartColor = new Color(1f, 0.9f, 0.45f),
+            ColorOverLifetime = ColorGradient.FadeOut,
+            GravityModifier = 0.4f,
+            EmissionRate = 0f,
+            Shape = ParticleShape.Sphere,
+            ShapeRadius = 0.2f,
+        });
+        particles.Bursts.Add(new ParticleBurst(0f, 24));
+        holder.SceneObject.AddComponent(new ConnectionEffect { Particle = particles, Field = field });
+    }
+
+    private static Generator NewPreset(Scene scene, ConfigGenerators generators, int level)
+    {
+        var template = generators.GetLevel(level)?.prefab
+                       ?? throw new InvalidOperationException($"The level's layout names generator level {level}, which has no template.");
+        var root = template.Build();
+        scene.Add(root);
+        var generator = root.GetComponent<Generator>()
+                        ?? throw new InvalidOperationException($"The generator template '{template.Name}' has no Generator on its root.");
+        generator.level = level;
+        return generator;
+    }
+
+    // Puts a field element on its cell as the field would after a drop, before the field takes its first pass.
+    private static void Place(Scene scene, MergeKeep.Game.Field.Field field, SceneObject obj, Vector2Int cell)
+    {
+        if (obj.Scene is null)
+        {
+            scene.Add(obj);
+        }
+
+        obj.Transform.Position = field.CellCorner(cell);
+        var element = obj.GetComponent<FieldElement>()!;
+        element.CurrentPosition = cell;
+        field.CurrentElements.Add(element);
+    }
+
+    private static Transform ModelRoot(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return obj.Transform;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Mathematics;
+using MergeKeep.Engine.Rendering;
+using MergeKeep.Game.Towers;
+using MergeKeep.Toolkit.Pooling;
+
+namespace MergeKeep.Game.Content.Templates.Effects;
+
+/// <summary>
+/// The pooled hit effects of the tower kinds: a beam with a glow that flares and fades toward its target, and a burst
+/// of sparks where it lands. Each kind has its own colours, width and shape.
+/// </summary>
+public static class AttackEffects
+{
+    // Sparks must outlive the beam so the burst is seen to finish.
+    private const float SparkLifetime = 0.35f;
+
+    /// <summary>A thin golden bolt with a shower of falling sparks.</summary>
+    public static readonly PoolableObjectData Bolt = Kind(new AttackEffectLook("attack-bolt",
+        Core: new Color(1f, 0.9f, 0.45f), Fade: new Color(1f, 0.55f, 0.15f), Width: 0.09f, Duration: 0.18f,
+        Kinks: 0, KinkSpread: 0f, Sparks: new Color(1f, 0.8f, 0.3f), SparkCount: 10, SparkSpeed: 3f, SparkGravity: 0.6f));
+
+    /// <summary>A jagged cyan lightning arc whose kinks flicker every frame.</summary>
+    public static readonly PoolableObjectData Lightning = Kind(new AttackEffectLook("attack-lightning",
+        Core: new Color(0.75f, 0.95f, 1f), Fade: new Color(0.35f, 0.45f, 1f), Width: 0.11f, Duration: 0.28f,
+        Kinks: 6, KinkSpread: 0.28f, Sparks: new Color(0.55f, 0.85f, 1f), SparkCount: 14, SparkSpeed: 4f, SparkGravity: 0f));
+
+    /// <summary>A thick searing beam that turns from yellow-white to deep red, with embers rising from the hit.</summary>
+    public static readonly PoolableObjectData Flame = Kind(new AttackEffectLook("attack-flame",
+        Core: new Color(1f, 0.85f, 0.5f), Fade: new Color(0.9f, 0.15f, 0.05f), Width: 0.22f, Duration: 0.32f,
+        Kinks: 0, KinkSpread: 0f, Sparks: new Color(1f, 0.45f, 0.1f), SparkCount: 18, SparkSpeed: 2.2f, SparkGravity: -0.4f));
+
+    private static PoolableObjectData Kind(AttackEffectLook look) => new()
+    {
+        Name = look.Name,
+        InitCount = 8,
+        Prefab = new Template(look.Name, () => Build(look)),
+    };
+
+    private static SceneObject Build(AttackEffectLook look)
+    {
+        var root = new SceneObject(look.Name);
+        root.AddComponent<TowerAttackParticle>();
+        root.AddComponent<AttackParticleInstant>();
+        var glow = Line(root, "Glow");
+        var core = Line(root, "Core");
+        core.SortingOrder = 1;
+
+        var hit = new SceneObject("Hit");
+        hit.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var sparks = hit.AddComponent<ParticleEffect>();
+        sparks.Looping = false;
+        sparks.Duration = SparkLifetime;
+        sparks.EmissionRate = 0f;
+        sparks.Bursts.Add(new ParticleBurst(0f, look.SparkCount));
+        sparks.Shape = ParticleShape.Sphere;
+        sparks.ShapeRadius = 0.08f;
+        sparks.StartLifetime = new FloatRange(SparkLifetime * 0.5f, SparkLifetime);
+        sparks.StartSpeed = new FloatRange(look.SparkSpeed * 0.4f, look.SparkSpeed);
+        sparks.StartSize = new FloatRange(0.05f, 0.11f);
+        sparks.StartColor = look.Sparks;
+        sparks.ColorOverLifetime = ColorGradient.FadeOut;
+        sparks.EndSizeMultiplier = 0.3f;
+        sparks.GravityModifier = look.SparkGravity;
+        sparks.SimulationSpace = ParticleSpace.World;
+        sparks.MaxParticles = look.SparkCount;
+        sparks.CastShadows = false;
+        sparks.SharedMaterial = new Material(look.Name + " sparks") { Blend = BlendMode.Additive, Lit = false };
+
+        root.AddComponent(new AttackVisualLine
+        {
+            LineRenderer = core,
+            Glow = glow,
+            ParticlesEnd = hit,
+            Color = look.Core,
+            FadeColor = look.Fade,
+            Width = look.Width,
+            Duration = look.Duration,
+            Lifetime = SparkLifetime + 0.05f,
+            Kinks = look.Kinks,
+            KinkSpread = look.KinkSpread,
+        });
+        return root;
+    }
+
+    private static LineRenderer Line(SceneObject root, string name)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var line = obj.AddComponent<LineRenderer>();
+        line.UseWorldSpace = true;
+        line.CastShadows = false;
+        line.SharedMaterial = new Material(name) { Blend = BlendMode.Additive, Lit = false };
+        line.SetPositions([Vector3.Zero, Vector3.Zero]);
+        return line;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using MergeKeep.Engine.Animation;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Mathematics;
+using MergeKeep.Engine.Rendering;
+using MergeKeep.Game.Enemies;
+using MergeKeep.Toolkit.Pooling;
+
+namespace MergeKeep.Game.Content.Templates.Enemies;
+
+/// <summary>
+/// The dropped coin: a spinning gold disc whose inlaid face takes the colour of the enemy that dropped it, so that
+/// the loot's kind reads at a glance, with a small shadow.
+/// </summary>
+public static class CoinTemplate
+{
+    public const string Name = "coin";
+
+    private static readonly Material Gold = new("Coin gold")
+    {
+        Color = new Color(1f, 0.8f, 0.22f),
+        EmissionColor = new Color(0.25f, 0.18f, 0.02f),
+    };
+
+    private static readonly Material Shadow = new("Coin shadow")
+    {
+        Color = new Color(0.05f, 0.06f, 0.1f, 0.28f),
+        Blend = BlendMode.Transparent,
+        Lit = false,
+    };
+
+    private static readonly AnimationStateMachine Spin = MakeSpin();
+
+    /// <summary>The pooled kind of coin every enemy throws.</summary>
+    public static readonly PoolableObjectData Kind = new() { Name = Name, InitCount = 30, Prefab = new Template(Name, Build) };
+
+    private static SceneObject Build()
+    {
+        var root = new SceneObject(Name);
+        root.AddComponent<DroppedObject>();
+        var shadow = PrimitiveObject.Create(PrimitiveKind.Cylinder, "Shadow", Shadow);
+        shadow.Transform.SetParent(root.Transform, worldPositionStays: false);
+        shadow.Transform.LocalPosition = new Vector3(0f, -0.08f, 0f);
+        shadow.Transform.LocalScale = new Vector3(0.3f, 0.004f, 0.3f);
+
+        var spinner = new SceneObject("Spinner");
+        spinner.Transform.SetParent(root.Transform, worldPositionStays: false);
+        spinner.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
+        spinner.AddComponent<StateAnimator>().Machine = Spin;
+        var disc = PrimitiveObject.Create(PrimitiveKind.Cylinder, "Disc", Gold);
+        disc.Transform.SetParent(spinner.Transform, worldPositionStays: false);
+        disc.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        disc.Transform.LocalScale = new Vector3(0.28f, 0.02f, 0.28f);
+        var face = PrimitiveObject.Create(PrimitiveKind.Cylinder, "Face", Gold);
+        face.Transform.SetParent(disc.Transform, worldPositionStays: false);
+        face.Transform.LocalScale = new Vector3(0.6f, 1.3f, 0.6f);
+        face.AddComponent<UnitMaterialSwapper>().Renderer = face.GetComponent<MeshRenderer>();
+        return root;
+    }
+
+    private static AnimationStateMachine MakeSpin()
+    {
+        var machine = new AnimationStateMachine("Coin spin");
+        var spin = machine.AddState("Spin", 1.2f, loop: true);
+        spin.Pose.Yaw = Curve.Linear(0f, 0f, 1.2f, 360f);
+        spin.Pose.OffsetY = Curve.Smooth((0f, 0f), (0.6f, 0.04f), (1.2f, 0f));
+        return machine;
+    }
+}

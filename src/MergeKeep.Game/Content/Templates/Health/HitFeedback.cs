@@ -1,0 +1,35 @@
+using System.Numerics;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Mathematics;
+using MergeKeep.Engine.Rendering;
+using MergeKeep.Game.Health;
+using MergeKeep.Toolkit.Effects;
+
+namespace MergeKeep.Game.Content.Templates.Health;
+
+/// <summary>What every unit with health shows: a short flash of its model when hit, and a health bar above it.</summary>
+public static class HitFeedback
+{
+    /// <summary>What a struck model wears for a moment.</summary>
+    public static readonly Material Flash = new("Hit flash")
+    {
+        Color = new Color(1f, 0.96f, 0.92f),
+        EmissionColor = new Color(0.95f, 0.9f, 0.85f),
+    };
+
+    /// <summary>
+    /// Gives <paramref name="root"/> (which carries the health system) a flash of every mesh under
+    /// <paramref name="model"/> at each damage, and the <paramref name="bar"/> health bar floating
+    /// <paramref name="barOffset"/> above <paramref name="barAnchor"/>.
+    /// </summary>
+    public static void AddTo(SceneObject root, Transform model, Transform barAnchor, Vector3 barOffset, Template bar,
+        float flashSeconds = 0.12f)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(barAnchor);
+        var blink = model.SceneObject.AddComponent(new Blink { BlinkMaterial = Flash, Duration = flashSeconds });
+        root.AddComponent(new HitEffect { Blink = blink });
+        barAnchor.SceneObject.AddComponent(new HealthbarTarget { Prefab = bar, Offset = barOffset });
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Tweening;
+using MergeKeep.Toolkit.Pooling;
+
+namespace MergeKeep.Game.Enemies;
+
+/// <summary>
+/// A coin thrown out of a killed enemy: it lies on the ground until the wave is over (or the level is won), then
+/// rises, flies to the tower and goes back to its pool. Without a tower to fly to it stays where it lies.
+/// </summary>
+public sealed class DroppedObject : Behaviour
+{
+    private readonly Action _onWaveCompleted;
+    private readonly Action _onMoveCompleted;
+    private float _animationHeight = 0.2f;
+    private float _moveToTowerDuration = 0.8f;
+    private Ease _easeType = Ease.InOutSine;
+    private bool _isInited;
+    private Tween _tween;
+
+    public DroppedObject()
+    {
+        _onWaveCompleted = OnWaveCompleted;
+        _onMoveCompleted = OnMoveCompleted;
+    }
+
+    public float AnimationHeight
+    {
+        get => _animationHeight;
+        set => _animationHeight = value;
+    }
+
+    public float MoveToTowerDuration
+    {
+        get => _moveToTowerDuration;
+        set => _moveToTowerDuration = value;
+    }
+
+    public Ease EaseType
+    {
+        get => _easeType;
+        set => _easeType = value;
+    }
+
+    /// <summary>Set by the first thrower; the coin keeps it when it comes back out of the pool.</summary>
+    public EnemyManager? EnemyManager { get; set; }
+
+    public ObjectPoolController? Pool { get; set; }
+
+    /// <summary>The coin's running move; a new one kills the one before.</summary>
+    public Tween Tween
+    {
+        get => _tween;
+        set => SetTween(value);
+    }
+
+    /// <summary>True while the coin waits for the end of the wave.</summary>
+    public bool IsWaiting => _isInited;
+
+    public void SetTween(Tween tween)
+    {
+        _tween.Kill();
+        _tween = tween;
+    }
+
+    /// <summary>Starts waiting for the end of the wave, once.</summary>
+    public void Init()
+    {
+        if (_isInited || EnemyManager is null)
+        {
+            return;
+        }
+
+        EnemyManager.OnWaveComplete += _onWaveCompleted;
+        // The last wave raises no wave end; coins thrown during it fly when the level is won instead.
+        EnemyManager.OnLevelComplete += _onWaveCompleted;
+        _isInited = true;
+    }
+
+    public void OnWaveCompleted()
+    {
+        Detach();
+        if (EnemyManager?.Target is not { } target)
+        {
+            return;
+        }
+
+        var tower = target.Transform.Position;
+        var rise = Transform.ShiftBy(new Vector3(0f, _animationHeight, 0f), _moveToTowerDuration / 3f).Eased(_easeType);
+        var flight = Transform.MoveTo(tower, _moveToTowerDuration).Eased(_easeType).WhenKilled(_onMoveCompleted);
+        SetTween(Engine.Tweens().Sequence().Append(rise).Append(flight).BoundTo(SceneObject));
+    }
+
+    /// <summary>The flight ended or was cut short: back to the pool.</summary>
+    public void OnMoveCompleted()
+    {
+        _tween = default;
+        if (SceneObject.ActiveSelf)
+        {
+            Pool?.ReturnObject(SceneObject);
+        }
+    }
+
+    protected override void OnEnable() => Init();
+
+    protected override void OnDisable() => Detach();
+
+    private void Detach()
+    {
+        _isInited = false;
+        if (EnemyManager is not null)
+        {
+            EnemyManager.OnWaveComplete -= _onWaveCompleted;
+            EnemyManager.OnLevelComplete -= _onWaveCompleted;
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using MergeKeep.Game.Economy;
+using MergeKeep.Game.Generators;
+
+namespace MergeKeep.Game.Tests.Generators;
+
+/// <summary>Buying level-0 generators into the first empty outer slot, paid only once the generator is in place.</summary>
+[Collection(GlobalFacadesCollection.Name)]
+public sealed class PurchaseTests : IDisposable
+{
+    private readonly FieldLevelWorld _world = new();
+    private int _notEnough;
+
+    public PurchaseTests()
+    {
+        _world.Coins.SetValue(CurrencyType.Coins, 100);
+        _world.Coins.onNotEnoughCurrency += _ => _notEnough++;
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void A_purchase_fills_the_first_empty_slot_in_order_with_a_level_0_generator_and_then_takes_the_coins()
+    {
+        _world.InSlot(0, 3);
+        _world.InSlot(2, 3);
+
+        Assert.True(_world.Spawner.TrySpawnGeneratorByButton(CurrencyType.Coins, 30));
+
+        var bought = _world.Scene.Slots[1].CurrentContent!.GetComponent<Generator>()!;
+        Assert.Equal(0, bought.level);
+        Assert.Equal(70, _world.Coins.GetValue(CurrencyType.Coins));
+        Assert.False(_world.Spawner.IsCanSpawn());
+    }
+
+    [Fact]
+    public void With_every_slot_full_a_purchase_fails_and_costs_nothing()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            _world.InSlot(i, 0);
+        }
+
+        Assert.False(_world.Spawner.TrySpawnGeneratorByButton(CurrencyType.Coins, 30));
+
+        Assert.Equal(100, _world.Coins.GetValue(CurrencyType.Coins));
+        Assert.Equal(3, _world.LiveGenerators().Count);
+        Assert.Equal(0, _notEnough);
+    }
+
+    [Fact]
+    public void Too_few_coins_raise_the_not_enough_notice_and_create_nothing()
+    {
+        Assert.False(_world.Spawner.TrySpawnGeneratorByButton(CurrencyType.Coins, 101));
+
+        Assert.Equal(1, _notEnough);
+        Assert.Empty(_world.LiveGenerators());
+        Assert.Equal(100, _world.Coins.GetValue(CurrencyType.Coins));
+    }
+
+    [Fact]
+    public void The_coins_are_still_there_while_the_spawner_places_the_generator()
+    {
+        var spawner = new WatchingSpawner(() => _world.Coins.GetValue(CurrencyType.Coins));
+        _world.Spawner.RegisterSpawner(spawner);
+
+        Assert.True(_world.Spawner.TrySpawnGeneratorByButton(CurrencyType.Coins, 40));
+
+        Assert.Equal(100, spawner.CoinsWhileSpawning);
+        Assert.Equal(60, _world.Coins.GetValue(CurrencyType.Coins));
+    }
+
+    [Fact]
+    public void Without_an_active_spawner_nothing_is_bought()
+    {
+        var other = new WatchingSpawner(() => 0);
+        _world.Spawner.UnregisterSpawner(other);
+        Assert.Same(_world.Scene.Spawner, _world.Spawner.CurrentSpawner);
+
+        _world.Scene.Spawner.Enabled = false;
+
+        Assert.Null(_world.Spawner.CurrentSpawner);
+        Assert.False(_world.Spawner.IsCanSpawn());
+        Assert.False(_world.Spawner.TrySpawnGeneratorByButton(CurrencyType.Coins, 10));
+        Assert.Equal(100, _world.Coins.GetValue(CurrencyType.Coins));
+    }
+
+    private sealed class WatchingSpawner(Func<int> coins) : ISpawnerGenerator
+    {
+        public int CoinsWhileSpawning { get; private set; } = -1;
+
+        public bool TrySpawnGenerator()
+        {
+            CoinsWhileSpawning = coins();
+            return true;
+        }
+
+        public bool IsCanSpawn() => true;
+    }
+}
