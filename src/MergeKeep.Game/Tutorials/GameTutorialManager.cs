@@ -163,7 +163,7 @@ public sealed class GameTutorialManager : Behaviour
     {
         foreach (var slot in _generatorSlots.Slots)
         {
-            if (slot.CurrentContent.IsNotNull())
+            if (!slot.IsEmpty)
             {
                 return true;
             }
@@ -176,7 +176,7 @@ public sealed class GameTutorialManager : Behaviour
     {
         foreach (var slot in _generatorSlots.Slots)
         {
-            if (slot.CurrentContent.IsNotNull() && slot.CurrentContent!.GetComponent<Generator>() is { level: > 0 })
+            if (!slot.IsEmpty && slot.CurrentContent!.GetComponent<Generator>() is { level: > 0 })
             {
                 return true;
             }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Game.Generators;
-using MergeKeep.Toolkit.Utilities;
 
 namespace MergeKeep.Game.Tutorials;
 
@@ -17,10 +16,11 @@ public sealed class HandPlaceGeneratorOnField : HandDragMovement
     protected override bool TryGetPath(out Vector3 from, out Vector3 to)
     {
         from = default;
-        to = _field.CellCentre(_field.AnchorCell);
+        var cell = _field.CellSize;
+        to = _field.CellCorner(_field.AnchorCell) + new Vector3(cell.X * 0.5f, 0f, cell.Y * 0.5f);
         foreach (var slot in _spawnerGenerator.Slots)
         {
-            if (slot.CurrentContent.IsNotNull())
+            if (!slot.IsEmpty)
             {
                 from = slot.Transform.Position;
                 return true;

@@ -37,7 +37,7 @@ public sealed class MergeGeneratorsHandMovement : HandDragMovement
 
         foreach (var slot in _spawnerGenerator.Slots)
         {
-            if (slot.CurrentContent.IsNotNull())
+            if (!slot.IsEmpty)
             {
                 to = slot.Transform.Position;
                 return true;

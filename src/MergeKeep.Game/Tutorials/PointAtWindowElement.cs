@@ -9,7 +9,8 @@ namespace MergeKeep.Game.Tutorials;
 /// <summary>
 /// Points a hint's hand at an element of another window (the buy button of the game screen, a tab of the upgrade
 /// screen) and, when the hint darkens the screen, cuts holes over the elements so that they alone can be pressed.
-/// The elements are looked for while the hint is shown, until the window that holds them exists.
+/// The elements are looked for while the hint is shown, until the window that holds them exists; until then the
+/// darkening stays away, so that the screen is never dark without a way through.
 /// </summary>
 public sealed class PointAtWindowElement : Behaviour
 {
@@ -28,6 +29,9 @@ public sealed class PointAtWindowElement : Behaviour
 
     /// <summary>The hint's darkening; holes are cut over the elements when set.</summary>
     public ShadowingComplex? Shadowing { get; set; }
+
+    /// <summary>The darkening's alpha, restored when it shows after the elements were found late.</summary>
+    public float ShadowAlpha { get; set; } = 0.6f;
 
     /// <summary>The elements found, in the order of <see cref="Targets"/>.</summary>
     public IReadOnlyList<Image> Found => _found;
@@ -51,32 +55,39 @@ public sealed class PointAtWindowElement : Behaviour
 
     private void TryAim()
     {
-        if (Window is null || !_windows.WindowsDictionary.TryGetValue(Window, out var window))
+        if (Window is not null && _windows.WindowsDictionary.TryGetValue(Window, out var window))
         {
-            return;
-        }
-
-        foreach (var locate in Targets)
-        {
-            if (locate(window.SceneObject) is { } element)
+            foreach (var locate in Targets)
             {
-                _found.Add(element);
+                if (locate(window.SceneObject) is { } element)
+                {
+                    _found.Add(element);
+                }
             }
         }
 
         if (_found.Count == 0)
         {
+            Shadowing?.SetShadowing(false);
             return;
         }
 
         Hand?.Follow(_found[0]);
-        if (Shadowing is not null)
+        if (Shadowing is null)
         {
-            Shadowing.KeepHolesOnTargets = true;
-            foreach (var element in _found)
-            {
-                Shadowing.AddCutout(element);
-            }
+            return;
+        }
+
+        if (!Shadowing.SceneObject.ActiveSelf)
+        {
+            Shadowing.SetShadowing(true);
+            Shadowing.SetShadow(ShadowAlpha);
+        }
+
+        Shadowing.KeepHolesOnTargets = true;
+        foreach (var element in _found)
+        {
+            Shadowing.AddCutout(element);
         }
     }
 }

@@ -4,7 +4,9 @@ using MergeKeep.Engine.UI;
 using MergeKeep.Game.Generators;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.UI;
+using MergeKeep.Game.Upgrades;
 using MergeKeep.Game.Upgrades.Screen;
+using MergeKeep.Toolkit.Utilities;
 using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Game.Tutorials;
@@ -111,13 +113,11 @@ public static class TutorialWindowTemplates
         var panel = TutorialHintParts.Panel(root, hint);
         var hand = TutorialHintParts.Hand(root, new Vector2(0.5f, 0.5f));
         TutorialHintParts.Clicking(hand);
-        var pointer = root.AddComponent(new PointAtWindowElement { Window = targets, Hand = hand, Shadowing = shadow });
-        pointer.Targets.AddRange(locate);
-        if (shadow is not null)
+        var pointer = root.AddComponent(new PointAtWindowElement
         {
-            // The overlay stays hidden until the holes are cut, so the screen never darkens without a way through.
-            shadow.SceneObject.SetActive(false);
-        }
+            Window = targets, Hand = hand, Shadowing = shadow, ShadowAlpha = content.ShadowAlpha,
+        });
+        pointer.Targets.AddRange(locate);
 
         TutorialHintParts.Animate(root, panel, shadow, content.ShadowAlpha);
         return root;
@@ -139,12 +139,12 @@ public static class TutorialWindowTemplates
     private static Image? FindBuyButton(SceneObject window) =>
         window.GetComponentInChildren<UIBuyGeneratorButton>()?.GetComponent<Image>();
 
-    private static Image? BuyButtonOf(SceneObject window, Upgrades.CharacteristicType type) =>
-        window.Transform.FindDeep(UpgradeScreenTemplate.RowName(type)) is { } row &&
-        row.FindDeep(UpgradeScreenTemplate.BuyButtonName) is { } button
-            ? button.SceneObject.GetComponent<Image>()
+    private static Image? BuyButtonOf(SceneObject window, CharacteristicType type) =>
+        window.FindInChildren(UpgradeRowTemplate.RowName(type)) is { } row &&
+        row.FindInChildren(UpgradeRowTemplate.BuyButtonName) is { } button
+            ? button.GetComponent<Image>()
             : null;
 
     private static Image? ImageNamed(SceneObject window, string name) =>
-        window.Transform.FindDeep(name)?.SceneObject.GetComponent<Image>();
+        window.FindInChildren(name)?.GetComponent<Image>();
 }

@@ -77,12 +77,12 @@ public sealed class ButtonSelector : Behaviour
             {
                 if (MainView is not null)
                 {
-                    MainView.Sprite = button.Icon;
+                    MainView.Sprite = data.Icon;
                 }
 
                 if (Header is not null)
                 {
-                    Header.Text = data.DisplayName;
+                    Header.Text = data.Name;
                 }
             }
         }

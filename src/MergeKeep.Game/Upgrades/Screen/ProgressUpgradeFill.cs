@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Game.Upgrades.Screen;
@@ -23,7 +24,7 @@ public sealed class ProgressUpgradeFill : Behaviour
     public Sprite? Right { get; set; }
 
     /// <summary>The colour of a bought segment.</summary>
-    public Engine.Mathematics.Color SegmentColor { get; set; } = Engine.Mathematics.Color.White;
+    public Color SegmentColor { get; set; } = Color.White;
 
     /// <summary>The segments in bar order.</summary>
     public IReadOnlyList<Image> Images => _images;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Towers;
 using MergeKeep.Game.UI;
@@ -53,7 +54,6 @@ public static class TowerPanelTemplate
 
     private static TowerSelectViewChanger BuildButton(RectTransform parent, UpgradeScreenContent content, TowerData data, Vector2 offset)
     {
-        var look = FindLook(content, data);
         var rect = UiBuilder.Rect(parent, ButtonName(data), new Vector2(0f, 1f), offset, ButtonSize);
         UiBuilder.Image(rect, Sprite.RoundedRectangle(0.25f), ButtonColor, raycastTarget: true);
         rect.SceneObject.AddComponent<Button>();
@@ -81,8 +81,7 @@ public static class TowerPanelTemplate
         var changer = rect.SceneObject.AddComponent(new TowerSelectViewChanger
         {
             Data = data,
-            Icon = look?.Icon ?? Sprites.Get("shield"),
-            LevelUnlocked = look?.UnlockLevel ?? 0,
+            LevelUnlocked = data.UnlockLevel,
             Selected = selected.SceneObject,
             Unselected = unselected.SceneObject,
             Locked = locked.SceneObject,
@@ -92,18 +91,5 @@ public static class TowerPanelTemplate
         changer.Fields.Add(name);
         changer.Images.Add(icon);
         return changer;
-    }
-
-    private static TowerButtonContent? FindLook(UpgradeScreenContent content, TowerData data)
-    {
-        foreach (var look in content.Towers)
-        {
-            if (string.Equals(look.Tower, data.Id, StringComparison.Ordinal))
-            {
-                return look;
-            }
-        }
-
-        return null;
     }
 }

@@ -25,9 +25,6 @@ public sealed class TowerSelectViewChanger : Behaviour
 
     public ButtonSelector? Selector { get; set; }
 
-    /// <summary>The picture of the kind.</summary>
-    public Sprite? Icon { get; set; }
-
     /// <summary>The zero-based level index from which the kind can be chosen.</summary>
     public int LevelUnlocked { get; set; }
 
@@ -99,12 +96,12 @@ public sealed class TowerSelectViewChanger : Behaviour
 
         foreach (var image in _images)
         {
-            image.Sprite = Icon;
+            image.Sprite = Data.Icon;
         }
 
         foreach (var field in _fields)
         {
-            field.Text = Data.DisplayName;
+            field.Text = Data.Name;
         }
 
         if (_button is not null && !_listening)

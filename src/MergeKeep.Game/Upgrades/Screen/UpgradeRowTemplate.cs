@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.UI;
 using MergeKeep.Toolkit.Widgets;

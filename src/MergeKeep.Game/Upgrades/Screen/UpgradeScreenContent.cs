@@ -21,7 +21,4 @@ public sealed class UpgradeScreenContent : Asset
 
     /// <summary>The characteristic rows, top to bottom.</summary>
     public List<UpgradeRowContent> Rows = new();
-
-    /// <summary>How each tower kind is shown, by tower id; kinds not listed are unlocked from the start.</summary>
-    public List<TowerButtonContent> Towers = new();
 }

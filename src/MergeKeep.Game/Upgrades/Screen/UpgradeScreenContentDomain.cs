@@ -32,17 +32,6 @@ internal sealed class UpgradeScreenContentDomain : ContentDomain
                     }
                 }
             }
-
-            for (var i = 0; i < screen.Towers.Count; i++)
-            {
-                for (var j = 0; j < i; j++)
-                {
-                    if (string.Equals(screen.Towers[j].Tower, screen.Towers[i].Tower, StringComparison.Ordinal))
-                    {
-                        check.Fail($"towers[{i}].tower", $"'{screen.Towers[i].Tower}' is also the tower of towers[{j}]");
-                    }
-                }
-            }
         });
         registry.Check<UpgradeRowContent>(static (row, check) =>
         {
@@ -54,18 +43,6 @@ internal sealed class UpgradeScreenContentDomain : ContentDomain
             if (row.Currency == CurrencyType.Coins)
             {
                 check.Fail("currency", "Coins: upgrades are paid in DamageUpgrade, SpeedUpgrade or HealthUpgrade");
-            }
-        });
-        registry.Check<TowerButtonContent>(static (tower, check) =>
-        {
-            if (string.IsNullOrWhiteSpace(tower.Tower))
-            {
-                check.Fail("tower", "empty");
-            }
-
-            if (tower.UnlockLevel < 0)
-            {
-                check.Fail("unlockLevel", $"{tower.UnlockLevel} is below 0: level indexes start at 0");
             }
         });
     }
