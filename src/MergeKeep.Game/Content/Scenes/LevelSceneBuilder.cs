@@ -12,6 +12,7 @@ using MergeKeep.Game.Enemies;
 using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
+using MergeKeep.Game.Towers;
 using MergeKeep.Toolkit.Drag;
 using MergeKeep.Toolkit.Installers;
 using MergeKeep.Toolkit.Widgets;
@@ -81,6 +82,7 @@ public sealed class LevelSceneBuilder
     [
         EnemyLevelBuilder.Build,
         FieldSceneBuilder.BuildPart,
+        TowerLevelBuilder.Build,
     ];
 
     private SceneObject BuildRoot(Scene scene, out SceneScope installers)

@@ -33,6 +33,7 @@ public static class TowerTemplates
         var root = new SceneObject(name);
         root.AddComponent<HealthSystem>();
         root.AddComponent<TowerEntity>();
+        root.AddComponent<UpgradeTower>();
         root.AddComponent<PlayerDeathHandler>();
 
         var shadow = TowerModel.Part(root.Transform, "Shadow", PrimitiveKind.Cylinder, new Vector3(0f, 0.01f, 0f),
