@@ -1,11 +1,15 @@
 using MergeKeep.Engine.Injection;
+using MergeKeep.Engine.UI;
 using MergeKeep.Game.Content;
 using MergeKeep.Toolkit.Widgets;
 using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Game.Upgrades.Screen;
 
-/// <summary>Opens the upgrade screen in place of the current window (the start screen's Upgrades button).</summary>
+/// <summary>
+/// Opens the upgrade screen in place of the current window (the start screen's Upgrades button); its caption comes
+/// from the upgrade screen file.
+/// </summary>
 public sealed class OpenUpgradeScreenButton : AbstractButton
 {
     /// <summary>The name of the upgrade screen in the windows file.</summary>
@@ -16,6 +20,18 @@ public sealed class OpenUpgradeScreenButton : AbstractButton
 
     [Inject]
     private IWindowsManager _windows = null!;
+
+    [Inject]
+    private UpgradeScreenContent _screen = null!;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (GetComponentInChildren<Label>() is { } caption)
+        {
+            caption.Text = _screen.OpenCaption;
+        }
+    }
 
     protected override void OnButtonClick()
     {

@@ -13,6 +13,9 @@ public sealed class UpgradeScreenContent : Asset
 
     public string BackCaption = "Back";
 
+    /// <summary>The caption of the start screen's button that opens the upgrade screen.</summary>
+    public string OpenCaption = "Upgrades";
+
     /// <summary>Composite format of a row's level; placeholder 0 is the bought level.</summary>
     public string LevelFormat = "Lv {0}";
 
