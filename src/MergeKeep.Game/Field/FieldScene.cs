@@ -19,4 +19,6 @@ public sealed class FieldScene
 
     /// <summary>The generators the level starts with: those on the field, then those in slots.</summary>
     public required IReadOnlyList<Generator> Presets { get; init; }
+
+    public required UIBuyGeneratorButton BuyButton { get; init; }
 }

@@ -8,7 +8,11 @@ using MergeKeep.Engine.Scenes;
 using MergeKeep.Game.Content.Templates.Field;
 using MergeKeep.Game.Field;
 using MergeKeep.Game.Generators;
+using MergeKeep.Engine.UI;
+using MergeKeep.Game.UI;
+using MergeKeep.Game.Upgrades;
 using MergeKeep.Toolkit.Installers;
+using MergeKeep.Toolkit.Widgets;
 
 namespace MergeKeep.Game.Content.Scenes;
 
@@ -26,11 +30,12 @@ public static class FieldSceneBuilder
     public static void BuildPart(LevelSceneContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        Build(context.Scene, context.Layout.Field, context.Installers);
+        Build(context.Scene, context.Layout.Field, context.Installers, context.Hud);
     }
 
-    public static FieldScene Build(Scene scene, FieldLayout layout, SceneScope installers)
+    public static FieldScene Build(Scene scene, FieldLayout layout, SceneScope installers, Canvas hud)
     {
+        ArgumentNullException.ThrowIfNull(hud);
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(layout);
         ArgumentNullException.ThrowIfNull(installers);
@@ -80,6 +85,7 @@ public static class FieldSceneBuilder
         var spawner = referee.AddComponent<LevelSpawnerGenerator>();
         spawner.Slots.AddRange(slots);
         var dragSystem = referee.AddComponent<LevelDragSystem>();
+        var buyButton = BuildBuyButton(hud, layout.Prices);
         return new FieldScene
         {
             Field = field,
@@ -88,7 +94,25 @@ public static class FieldSceneBuilder
             DragSystem = dragSystem,
             ZonesForSale = zones,
             Presets = presets,
+            BuyButton = buyButton,
         };
+    }
+
+    // Bottom left of the HUD: a round gold button with the generator's name above its price in coins.
+    private static UIBuyGeneratorButton BuildBuyButton(Canvas hud, ParameterData? prices)
+    {
+        var rect = UiBuilder.Rect(hud.RectTransform, "Buy Generator", Vector2.Zero, new Vector2(40f, 40f), new Vector2(230f, 96f));
+        rect.Pivot = Vector2.Zero;
+        var image = UiBuilder.Image(rect, Sprite.RoundedRectangle(0.45f), UiPalette.Gold, raycastTarget: true);
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        UiBuilder.Label(UiBuilder.Rect(rect, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(220f, 36f)),
+            "+ Generator", 26f, UiPalette.Panel, TextAlignment.MiddleCenter);
+        var coin = UiBuilder.Rect(rect, "Coin", new Vector2(0.5f, 0f), new Vector2(-34f, 26f), new Vector2(30f, 30f));
+        UiBuilder.Image(coin, Sprite.FromIcon(IconKind.Coin, "coin", new Color(1f, 0.77f, 0.16f)), Color.White);
+        var price = UiBuilder.Label(UiBuilder.Rect(rect, "Price", new Vector2(0.5f, 0f), new Vector2(22f, 26f), new Vector2(90f, 34f)),
+            "0", 26f, UiPalette.Panel, TextAlignment.MiddleLeft);
+        return rect.SceneObject.AddComponent(new UIBuyGeneratorButton { Prices = prices, PriceText = price });
     }
 
     private static MergeKeep.Game.Field.Field BuildField(Scene scene, FieldLayout layout)
