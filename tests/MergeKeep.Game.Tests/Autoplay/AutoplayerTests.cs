@@ -1,6 +1,8 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.UI;
+using MergeKeep.Game.Economy;
+using MergeKeep.Game.Generators;
 using MergeKeep.Game.Autoplay;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Persistence;
@@ -39,6 +41,37 @@ public sealed class AutoplayerTests : IDisposable
 
         Assert.Equal([FinishedTutorials.Gameplay, FinishedTutorials.Upgrade], GameSaver.Save.Tutorial.Completed);
     }
+
+    [Theory]
+    [InlineData(AutoplayStrategy.Merging)]
+    [InlineData(AutoplayStrategy.Lazy)]
+    public void Before_it_starts_the_bot_spends_its_coins_and_links_its_generators_to_the_anchor(AutoplayStrategy strategy)
+    {
+        var bot = Autoplayer.Attach(_world.Engine, strategy);
+        _world.Start();
+
+        _world.Engine.RunUntil(() => _world.Count(LevelMoments.LevelStarted) > 0, 60f, what: "The level start");
+
+        var field = _world.Engine.FindObjectOfType<MergeKeep.Game.Field.Field>()!;
+        var buy = _world.Engine.FindObjectOfType<UIBuyGeneratorButton>()!;
+        var slots = _world.Engine.FindObjectOfType<LevelSpawnerGenerator>()!.Slots;
+        Assert.True(buy.level > 0, "nothing was bought");
+        Assert.True(GameCoins() < buy.Price || slots.TrueForAll(static slot => !slot.IsEmpty), "coins were left for a free slot");
+        Assert.Contains(field.ConnectedGenerators, generator => generator.FieldElement!.CurrentPosition == field.AnchorCell);
+        var generators = field.ConnectedGenerators.Select(static generator => generator.level)
+            .Concat(slots.Where(static slot => !slot.IsEmpty).Select(static slot => slot.CurrentContent!.GetComponent<Generator>()!.level))
+            .ToList();
+        if (strategy == AutoplayStrategy.Lazy)
+        {
+            Assert.All(generators, static level => Assert.Equal(0, level));
+        }
+        else
+        {
+            Assert.True(bot.Recorder.HighestGeneratorLevel > 0, "the merging bot merged nothing");
+        }
+    }
+
+    private int GameCoins() => _world.Scope.Resolve<TemporaryCurrency>().GetValue(CurrencyType.Coins);
 
     [Fact]
     public void The_bot_starts_the_level_by_pressing_Start_on_the_start_screen()
