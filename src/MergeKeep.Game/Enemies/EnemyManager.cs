@@ -1,4 +1,5 @@
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Tasks;
 using MergeKeep.Game.Analytics;
@@ -126,7 +127,9 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
     {
         if (_level is null)
         {
-            throw new InvalidOperationException($"The enemy manager on '{Name}' has no waves to play.");
+            // Thrown here, the error would keep the listeners after this one from hearing of the start.
+            Log.Error($"The enemy manager on '{Name}' has no waves to play.");
+            return;
         }
 
         StartLevel(_level);
