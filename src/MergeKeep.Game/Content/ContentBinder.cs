@@ -297,8 +297,9 @@ internal sealed class ContentBinder
         {
             _links.Add(new ContentLink(reference, assign));
         }
-        else if (value is not null || !type.IsValueType)
+        else if (value is not null || !type.IsValueType || Nullable.GetUnderlyingType(type) is not null)
         {
+            // A value that could not be read is null; a plain value type then keeps its default.
             assign(value);
         }
     }
