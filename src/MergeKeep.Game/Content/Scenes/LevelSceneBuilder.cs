@@ -14,6 +14,7 @@ using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Towers;
+using MergeKeep.Game.Upgrades.Screen;
 using MergeKeep.Toolkit.Drag;
 using MergeKeep.Toolkit.Installers;
 using MergeKeep.Toolkit.Widgets;
@@ -75,6 +76,7 @@ public sealed class LevelSceneBuilder
             HitZone = BuildHitZone(scene),
             Hud = UiBuilder.Canvas(scene, "HUD Canvas", sortingOrder: 0),
         };
+        LevelHud.Build(context.Hud);
         BuildWindowsCanvas(scene);
         BuildFeedbackCanvas(scene);
         BuildWalkableSurface(scene);
@@ -92,6 +94,7 @@ public sealed class LevelSceneBuilder
         TowerLevelBuilder.Build,
         AmmoLevelBuilder.Build,
         EconomyLevelBuilder.Build,
+        UpgradeScreenLevelBuilder.Build,
     ];
 
     private SceneObject BuildRoot(Scene scene, out SceneScope installers)
