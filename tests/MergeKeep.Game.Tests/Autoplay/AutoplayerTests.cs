@@ -47,6 +47,7 @@ public sealed class AutoplayerTests : IDisposable
     [InlineData(AutoplayStrategy.Lazy)]
     public void Before_it_starts_the_bot_spends_its_coins_and_links_its_generators_to_the_anchor(AutoplayStrategy strategy)
     {
+        FinishedTutorials.MarkComplete();
         var bot = Autoplayer.Attach(_world.Engine, strategy);
         _world.Start();
 
@@ -76,6 +77,7 @@ public sealed class AutoplayerTests : IDisposable
     [Fact]
     public void The_bot_starts_the_level_by_pressing_Start_on_the_start_screen()
     {
+        FinishedTutorials.MarkComplete();
         Autoplayer.Attach(_world.Engine, AutoplayStrategy.Merging);
         _world.Start();
 
