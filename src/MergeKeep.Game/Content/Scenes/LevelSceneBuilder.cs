@@ -93,7 +93,6 @@ public sealed class LevelSceneBuilder
         FieldSceneBuilder.BuildPart,
         TowerLevelBuilder.Build,
         AmmoLevelBuilder.Build,
-        EconomyLevelBuilder.Build,
         UpgradeScreenLevelBuilder.Build,
     ];
 
