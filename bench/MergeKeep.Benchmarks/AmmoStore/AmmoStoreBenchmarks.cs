@@ -5,7 +5,7 @@ using MergeKeep.Engine.Time;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Ammo;
 
-namespace MergeKeep.Benchmarks.Ammo;
+namespace MergeKeep.Benchmarks.AmmoStore;
 
 /// <summary>
 /// A busy frame of the ammunition store: 50 units arrive and 50 shots spend them, the counter on screen following
