@@ -8,6 +8,7 @@ using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Ammo;
+using MergeKeep.Game.Analytics;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.GameSpeed;
@@ -93,7 +94,6 @@ public sealed class LevelSceneBuilder
         FieldSceneBuilder.BuildPart,
         TowerLevelBuilder.Build,
         AmmoLevelBuilder.Build,
-        EconomyLevelBuilder.Build,
         UpgradeScreenLevelBuilder.Build,
     ];
 
@@ -116,6 +116,7 @@ public sealed class LevelSceneBuilder
         installers.Installers.Add(new EconomyInstaller());
         installers.Installers.Add(new AmmoInstaller());
         installers.Installers.Add(new ClickInputInstaller(_layout.SpeedUp));
+        installers.Installers.Add(new AnalyticsInstaller());
         root.AddComponent(new BatchInstaller { ToBeInstalled = [controller] });
         root.AddComponent<DragManagerInstaller>();
         return root;
