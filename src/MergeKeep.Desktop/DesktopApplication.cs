@@ -5,7 +5,6 @@ using MergeKeep.Desktop.Hosting;
 using MergeKeep.Desktop.Sandbox;
 using MergeKeep.Desktop.Simulation;
 using MergeKeep.Game.Content;
-using MergeKeep.Game.Level;
 
 namespace MergeKeep.Desktop;
 
@@ -46,7 +45,7 @@ internal static class DesktopApplication
             return new SandboxScene();
         }
 
-        var game = new GameSceneSetup(options.Content!.GetAll<LevelLayout>(), options.Level);
+        var game = new GameSceneSetup(options.Content!, options.Level);
         return options.Autoplay is { } strategy ? new AutoplaySceneSetup(game, strategy) : game;
     }
 

@@ -20,9 +20,9 @@ internal sealed class GameLevelRun : ISimulatedLevel, IDisposable
 
     public GameLevelRun(LaunchOptions options, RunRequest request)
     {
-        var levels = options.Content?.GetAll<LevelLayout>() ?? throw new InvalidOperationException("The game's content is not loaded.");
+        var content = options.Content ?? throw new InvalidOperationException("The game's content is not loaded.");
         _engine = EngineFactory.Create(options, _clock);
-        var setup = new AutoplaySceneSetup(new GameSceneSetup(levels, request.Level), request.Strategy);
+        var setup = new AutoplaySceneSetup(new GameSceneSetup(content, request.Level), request.Strategy);
         setup.Build(_engine);
         _bot = setup.Bot!;
     }

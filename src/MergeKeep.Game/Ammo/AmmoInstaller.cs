@@ -3,12 +3,22 @@ using MergeKeep.Game.Towers;
 
 namespace MergeKeep.Game.Ammo;
 
-/// <summary>Binds the level's one ammunition store, and the tower's view of it as its <see cref="IAmmoSupply"/>.</summary>
+/// <summary>
+/// Binds the level's one ammunition store, and the tower's view of it as its <see cref="IAmmoSupply"/>, unless
+/// another installer of the scope already did.
+/// </summary>
 public sealed class AmmoInstaller : AssetInstaller
 {
     public override void InstallBindings()
     {
-        Container.Bind<AmmoMediator>();
-        Container.Bind<AmmoSupply>().As<IAmmoSupply>();
+        if (!Container.HasBinding<AmmoMediator>(includeParents: true))
+        {
+            Container.Bind<AmmoMediator>();
+        }
+
+        if (!Container.HasBinding<IAmmoSupply>(includeParents: true))
+        {
+            Container.Bind<AmmoSupply>().As<IAmmoSupply>();
+        }
     }
 }

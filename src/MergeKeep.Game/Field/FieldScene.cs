@@ -1,3 +1,4 @@
+using MergeKeep.Game.Ammo;
 using MergeKeep.Game.Generators;
 
 namespace MergeKeep.Game.Field;
@@ -21,4 +22,7 @@ public sealed class FieldScene
     public required IReadOnlyList<Generator> Presets { get; init; }
 
     public required UIBuyGeneratorButton BuyButton { get; init; }
+
+    /// <summary>The ammunition factory on the conveyor; null for a level without a conveyor path.</summary>
+    public required AmmoFactory? Factory { get; init; }
 }

@@ -5,6 +5,7 @@ using MergeKeep.Engine.Input;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.UI;
+using MergeKeep.Game.Ammo;
 using MergeKeep.Game.Content;
 using MergeKeep.Game.Content.Scenes;
 using MergeKeep.Game.Economy;
@@ -35,6 +36,9 @@ internal sealed class FieldLevelWorld : IDisposable
         Slots = [new Vector3(-2f, 0f, 2.5f), new Vector3(-2f, 0f, 1.5f), new Vector3(-2f, 0f, 0.5f)],
     };
 
+    /// <summary>From beside the anchor cell away to the right, 5 units long.</summary>
+    public static readonly Vector3[] ConveyorPath = [new(4.4f, 0.15f, 0.5f), new(9.4f, 0.15f, 0.5f)];
+
     public FieldLevelWorld(FieldLayout? layout = null, Action<TemporarySaveFolder>? beforeLoad = null)
     {
         beforeLoad?.Invoke(_folder);
@@ -52,7 +56,8 @@ internal sealed class FieldLevelWorld : IDisposable
             root.AddComponent<DragManagerInstaller>();
             var installers = root.AddComponent<SceneScope>();
             installers.Installers.Add(new CoinsInstaller());
-            built = FieldSceneBuilder.Build(scene, layout ?? DefaultLayout, installers, UiBuilder.Canvas(scene, "HUD", 0));
+            installers.Installers.Add(new AmmoInstaller());
+            built = FieldSceneBuilder.Build(scene, layout ?? DefaultLayout, installers, UiBuilder.Canvas(scene, "HUD", 0), ConveyorPath);
         });
         Engine.RunUntilComplete(Engine.Scenes.LoadSceneAsync("Field Level"));
         Engine.Step(0.016f);

@@ -28,8 +28,9 @@ internal sealed class LevelWorld : IDisposable
         var content = GameContent.Load().Require();
         content.Install(Engine);
         Levels = content.GetAll<LevelLayout>();
+        Content = content;
         Engine.Module<LevelMoments>().Announced += Moments.Add;
-        Manager = GameStartup.Install(Engine, Levels);
+        Manager = GameStartup.Install(Engine, content);
     }
 
     public GameEngine Engine { get; }
@@ -41,7 +42,12 @@ internal sealed class LevelWorld : IDisposable
 
     public IReadOnlyList<LevelLayout> Levels { get; }
 
+    public ContentLibrary Content { get; }
+
     public string DataPath => _folder.DataPath;
+
+    /// <summary>The save file as written last, unscrambled.</summary>
+    public string ReadSaveText() => _folder.ReadSaveText();
 
     /// <summary>Every level moment announced, in order.</summary>
     public List<string> Moments { get; } = new();

@@ -19,7 +19,7 @@ public static class DamageNumberTemplate
     private static SceneObject Build()
     {
         var root = new SceneObject("damage-number");
-        var text = root.AddComponent(new WorldText { FontSize = 0.42f, FaceCamera = true });
+        var text = root.AddComponent(new WorldText { FontSize = 0.6f, FaceCamera = true });
         text.CastShadows = false;
         root.AddComponent(new FloatingNumber { Text = text, Color = new Color(1f, 0.93f, 0.55f) });
         return root;
