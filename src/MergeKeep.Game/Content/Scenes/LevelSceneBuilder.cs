@@ -14,6 +14,7 @@ using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Towers;
+using MergeKeep.Game.Tutorials;
 using MergeKeep.Game.Upgrades.Screen;
 using MergeKeep.Toolkit.Drag;
 using MergeKeep.Toolkit.Installers;
@@ -94,6 +95,7 @@ public sealed class LevelSceneBuilder
         AmmoLevelBuilder.Build,
         EconomyLevelBuilder.Build,
         UpgradeScreenLevelBuilder.Build,
+        TutorialLevelBuilder.Build,
     ];
 
     private SceneObject BuildRoot(Scene scene, out SceneScope installers)
