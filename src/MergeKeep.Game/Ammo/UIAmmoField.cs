@@ -5,9 +5,16 @@ using MergeKeep.Toolkit.Formatting;
 
 namespace MergeKeep.Game.Ammo;
 
-/// <summary>The label of the ammunition counter: the number shortened by the shared formatter, in a format.</summary>
+/// <summary>
+/// The label of the ammunition counter: the number shortened by the shared formatter, in a format. The texts of the
+/// small amounts a store usually holds are kept once made, so a counter that follows every shot allocates nothing
+/// after its first pass over them.
+/// </summary>
 public sealed class UIAmmoField : Behaviour
 {
+    private const int KeptTexts = 1024;
+
+    private readonly string?[] _texts = new string?[KeptTexts];
     private string _format = "{0}";
     private Label? _text;
     private int _shown = int.MinValue;
@@ -20,6 +27,7 @@ public sealed class UIAmmoField : Behaviour
         {
             _format = value ?? "{0}";
             _shown = int.MinValue;
+            Array.Clear(_texts);
         }
     }
 
@@ -42,7 +50,17 @@ public sealed class UIAmmoField : Behaviour
         }
 
         _shown = amount;
-        _text.Text = string.Format(_format, TextFormatter.FormatNumber(amount));
+        _text.Text = TextOf(amount);
+    }
+
+    private string TextOf(int amount)
+    {
+        if (amount is < 0 or >= KeptTexts)
+        {
+            return string.Format(_format, TextFormatter.FormatNumber(amount));
+        }
+
+        return _texts[amount] ??= string.Format(_format, TextFormatter.FormatNumber(amount));
     }
 
     public void SetColor(Color color)
