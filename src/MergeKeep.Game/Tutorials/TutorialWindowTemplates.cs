@@ -70,9 +70,8 @@ public static class TutorialWindowTemplates
         var hint = TutorialHintParts.Root("Hint Tap Upgrade Button", static c => c.TapUpgradeButton);
         var shadow = TutorialHintParts.Shadow(hint);
         var panel = TutorialHintParts.Panel(hint);
-        var rect = WindowKit.Panel(hint.SceneObject, Vector2.Zero, new Vector2(24f, 24f), new Vector2(250f, 100f));
-        var button = WindowKit.Button(rect, UpgradesButtonName, string.Empty, UiPalette.Next, new Vector2(0f, 18f), new Vector2(210f, 64f));
-        button.SceneObject.AddComponent<OpenUpgradeScreenButton>();
+        // The same button where the start screen has it, standing out of the darkening.
+        var button = UpgradeScreenEntry.AddButton(hint.SceneObject, UpgradesButtonName);
         var hand = TutorialHintParts.Hand(hint, new Vector2(0.5f, 0.5f));
         hand.Follow(button);
         TutorialHintParts.Clicking(hand);

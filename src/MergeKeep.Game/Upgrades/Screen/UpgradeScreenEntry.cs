@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.UI;
 using MergeKeep.Game.UI;
 
 namespace MergeKeep.Game.Upgrades.Screen;
@@ -9,12 +10,18 @@ public static class UpgradeScreenEntry
 {
     public const string ButtonName = "Upgrades Button";
 
-    /// <summary>Adds the button at the bottom left of <paramref name="window"/>.</summary>
-    public static void AddButton(SceneObject window)
+    /// <summary>Where the button's panel sits: at the bottom right, above the start screen's panel.</summary>
+    public static readonly Vector2 PanelAnchor = new(1f, 0f);
+    public static readonly Vector2 PanelOffset = new(-24f, 230f);
+    public static readonly Vector2 PanelSize = new(250f, 100f);
+
+    /// <summary>Adds the button to <paramref name="window"/>, named <paramref name="name"/>.</summary>
+    public static Button AddButton(SceneObject window, string name = ButtonName)
     {
         ArgumentNullException.ThrowIfNull(window);
-        var panel = WindowKit.Panel(window, Vector2.Zero, new Vector2(24f, 24f), new Vector2(250f, 100f));
-        var button = WindowKit.Button(panel, ButtonName, string.Empty, UiPalette.Next, new Vector2(0f, 18f), new Vector2(210f, 64f));
+        var panel = WindowKit.Panel(window, PanelAnchor, PanelOffset, PanelSize);
+        var button = WindowKit.Button(panel, name, string.Empty, UiPalette.Next, new Vector2(0f, 18f), new Vector2(210f, 64f));
         button.SceneObject.AddComponent<OpenUpgradeScreenButton>();
+        return button;
     }
 }
