@@ -45,7 +45,7 @@ public class FactorySteadyFrameBenchmark
         var unit = new Template("unit", () =>
         {
             var obj = new SceneObject("unit");
-            obj.AddComponent<Ammo>();
+            obj.AddComponent<MergeKeep.Game.Ammo.Ammo>();
             return obj;
         });
         var conveyor = _factoryEngine.CreateObject("conveyor");

@@ -76,7 +76,8 @@ public sealed class TowerTurret : Behaviour
 
         Recover();
         IsTurning = false;
-        if (Gun is not { } gun || !gun.TryFindNearest(out var target))
+        // A gun that stopped (its tower fell) no longer aims.
+        if (Gun is not { IsActiveAndEnabled: true } gun || !gun.TryFindNearest(out var target))
         {
             return;
         }

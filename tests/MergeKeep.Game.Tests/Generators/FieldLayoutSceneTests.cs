@@ -64,7 +64,9 @@ public sealed class FieldLayoutSceneTests
         Assert.Equal(20, world.Coins.GetValue(CurrencyType.Coins));
         Assert.False(crates.SceneObject.ActiveSelf);
         Assert.Equal(["test-crates"], GameSaver.Save.BoughtAreas);
-        world.Drag(generator, world.CellCentre(2, 2));
+        world.Drag(generator, world.CellCentre(2, 2), release: false);
+        Assert.Equal(["2,2"], world.LitCells());
+        world.Release(world.CellCentre(2, 2));
         Assert.Equal(["field"], world.PlacesOf(generator));
     }
 

@@ -54,6 +54,19 @@ public sealed class LevelDragTests : IDisposable
     }
 
     [Fact]
+    public void Sparks_fly_over_the_anchor_when_the_field_gets_connected()
+    {
+        var sparks = _world.Field.GetComponentInChildren<MergeKeep.Engine.Rendering.ParticleEffect>()!;
+        var generator = _world.InSlot(0, 0);
+        _world.Drag(generator, _world.CellCentre(2, 1));
+        Assert.False(sparks.IsPlaying);
+
+        _world.Drag(_world.InSlot(1, 0), _world.CellCentre(3, 0));
+
+        Assert.True(sparks.IsPlaying);
+    }
+
+    [Fact]
     public void A_drop_on_an_occupied_cell_sends_the_generator_back_to_its_slot()
     {
         var holder = _world.InSlot(0, 0);

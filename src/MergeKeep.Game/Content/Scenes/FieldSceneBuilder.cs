@@ -126,11 +126,11 @@ public static class FieldSceneBuilder
         });
     }
 
-    // Bottom left of the HUD: a round gold button with the generator's name above its price in coins.
+    // At the bottom of the HUD, just left of its middle, under the slots the bought generators arrive in (the start
+    // screen keeps the corners): a round gold button with the generator's name above its price in coins.
     private static UIBuyGeneratorButton BuildBuyButton(Canvas hud, ParameterData? prices)
     {
-        var rect = UiBuilder.Rect(hud.RectTransform, "Buy Generator", Vector2.Zero, new Vector2(40f, 40f), new Vector2(230f, 96f));
-        rect.Pivot = Vector2.Zero;
+        var rect = UiBuilder.Rect(hud.RectTransform, "Buy Generator", new Vector2(0.5f, 0f), new Vector2(-70f, 20f), new Vector2(230f, 96f));
         var image = UiBuilder.Image(rect, Sprite.RoundedRectangle(0.45f), UiPalette.Gold, raycastTarget: true);
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;

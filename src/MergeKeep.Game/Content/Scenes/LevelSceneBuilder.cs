@@ -8,6 +8,7 @@ using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Ammo;
+using MergeKeep.Game.Analytics;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.GameSpeed;
@@ -15,6 +16,7 @@ using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Towers;
 using MergeKeep.Game.Tutorials;
+using MergeKeep.Game.Upgrades;
 using MergeKeep.Game.Upgrades.Screen;
 using MergeKeep.Toolkit.Drag;
 using MergeKeep.Toolkit.Installers;
@@ -94,7 +96,6 @@ public sealed class LevelSceneBuilder
         FieldSceneBuilder.BuildPart,
         TowerLevelBuilder.Build,
         AmmoLevelBuilder.Build,
-        EconomyLevelBuilder.Build,
         UpgradeScreenLevelBuilder.Build,
         TutorialLevelBuilder.Build,
     ];
@@ -117,7 +118,9 @@ public sealed class LevelSceneBuilder
         installers.Installers.Add(new LevelPartsInstaller());
         installers.Installers.Add(new EconomyInstaller());
         installers.Installers.Add(new AmmoInstaller());
+        installers.Installers.Add(new UpgradeSystemInstaller());
         installers.Installers.Add(new ClickInputInstaller(_layout.SpeedUp));
+        installers.Installers.Add(new AnalyticsInstaller());
         root.AddComponent(new BatchInstaller { ToBeInstalled = [controller] });
         root.AddComponent<DragManagerInstaller>();
         return root;

@@ -10,9 +10,12 @@ public static class UpgradeScreenEntry
 {
     public const string ButtonName = "Upgrades Button";
 
-    /// <summary>Where the button's panel sits: at the bottom right, above the start screen's panel.</summary>
-    public static readonly Vector2 PanelAnchor = new(1f, 0f);
-    public static readonly Vector2 PanelOffset = new(-24f, 230f);
+    /// <summary>
+    /// Where the button's panel sits: at the bottom left, above the HUD's buy button. The start screen stands over the
+    /// HUD while the player buys, so it must leave that button free.
+    /// </summary>
+    public static readonly Vector2 PanelAnchor = Vector2.Zero;
+    public static readonly Vector2 PanelOffset = new(24f, 156f);
     public static readonly Vector2 PanelSize = new(250f, 100f);
 
     /// <summary>Adds the button to <paramref name="window"/>, named <paramref name="name"/>.</summary>
