@@ -3,8 +3,8 @@ using MergeKeep.Desktop.CommandLine;
 using MergeKeep.Desktop.Game;
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Desktop.Sandbox;
+using MergeKeep.Desktop.Simulation;
 using MergeKeep.Game.Content;
-using MergeKeep.Game.Level;
 
 namespace MergeKeep.Desktop;
 
@@ -14,12 +14,12 @@ internal static class DesktopApplication
     public static int Run(LaunchOptions options)
     {
         using var log = RunLog.Start(options);
-        if (options.Mode is LaunchMode.Headless or LaunchMode.Window)
+        if (options.Mode is LaunchMode.Headless or LaunchMode.Window or LaunchMode.Simulate or LaunchMode.SimulatedRun)
         {
             var content = GameContent.Load(options.ContentDirectory);
             if (content.Content is null)
             {
-                ReportContentProblems(content.Problems);
+                ReportContentProblems(content.Problems, options.ContentDirectory);
                 return ExitCodes.Failure;
             }
 
@@ -31,21 +31,34 @@ internal static class DesktopApplication
             LaunchMode.Headless => HeadlessHost.Run(options, SceneFor(options)),
             LaunchMode.Bench => BenchmarkRunner.Run(options, withEngine: true),
             LaunchMode.BenchBare => BenchmarkRunner.Run(options, withEngine: false),
+            LaunchMode.Simulate => SimulationHost.Run(options),
+            LaunchMode.SimulatedRun => SimulatedRunHost.Run(options),
             _ => WindowHost.Run(options, SceneFor(options)),
         };
     }
 
-    /// <summary>The game at the saved (or chosen) level, or the engine sandbox when asked for.</summary>
-    private static ISceneSetup SceneFor(LaunchOptions options) =>
-        options.Sandbox
-            ? new SandboxScene()
-            : new GameSceneSetup(options.Content!.GetAll<LevelLayout>(), options.Level);
+    /// <summary>The game at the saved (or chosen) level, played by the bot when asked, or the engine sandbox.</summary>
+    private static ISceneSetup SceneFor(LaunchOptions options)
+    {
+        if (options.Sandbox)
+        {
+            return new SandboxScene();
+        }
 
-    private static void ReportContentProblems(IReadOnlyList<ContentProblem> problems)
+        var game = new GameSceneSetup(options.Content!, options.Level);
+        return options.Autoplay is { } strategy ? new AutoplaySceneSetup(game, strategy) : game;
+    }
+
+    private static void ReportContentProblems(IReadOnlyList<ContentProblem> problems, string? contentDirectory)
     {
         Console.Error.WriteLine(problems.Count == 1
             ? "The game cannot start: its content has a problem."
             : $"The game cannot start: its content has {problems.Count} problems.");
+        if (contentDirectory is not null)
+        {
+            Console.Error.WriteLine($"(Files of {contentDirectory} stand in for the built-in files of the same name under Content/.)");
+        }
+
         foreach (var problem in problems)
         {
             Console.Error.WriteLine(problem);

@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
 using MergeKeep.Desktop.Hosting;
+using MergeKeep.Desktop.Simulation;
+using MergeKeep.Game.Autoplay;
 
 namespace MergeKeep.Desktop.CommandLine;
 
@@ -88,6 +90,41 @@ internal sealed class DesktopCommandLine
         CustomParser = static result => ParseWholeNumber(result, "--level", "a level number", 1),
     };
 
+    private readonly Option<string?> _autoplay = new("--autoplay")
+    {
+        Description = "The game plays itself as a player would: buys, places and merges generators, starts the level, taps for speed. 'lazy' never merges.",
+        HelpName = "lazy",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    private readonly Option<bool> _simulate = new("--simulate")
+    {
+        Description = "Let the bot play levels x seeds without a window on every core, then print a table per level (and write it with --report).",
+    };
+
+    private readonly Option<LevelSelection?> _levels = new("--levels")
+    {
+        Description = "Levels --simulate plays, as numbers and ranges (1-12, 3, 1,4,7-9).",
+        HelpName = "RANGE",
+        CustomParser = ParseLevels,
+    };
+
+    private readonly Option<int?> _runs = new("--runs")
+    {
+        Description = $"Seeds --simulate plays on each level, from --seed (or 1) on ({SimulationPlan.DefaultRuns} by default).",
+        HelpName = "N",
+        CustomParser = static result => ParseWholeNumber(result, "--runs", "a whole number of runs per level", 1),
+    };
+
+    private readonly Option<string?> _report = new("--report")
+    {
+        Description = "Folder where --simulate writes its table as JSON and Markdown and its chart as PNG.",
+        HelpName = "DIR",
+    };
+
+    // The simulator starts one process per run with this; a person has no use for it.
+    private readonly Option<bool> _simulatedRun = new(ChildProcessLauncher.RunOption) { Hidden = true };
+
     public DesktopCommandLine()
     {
         _screenshot.Validators.Add(CheckScreenshotPath);
@@ -99,10 +136,19 @@ internal sealed class DesktopCommandLine
                 result.AddError($"--content needs a folder name. Got '{PathChecks.Printable(path)}'.");
             }
         });
+        _report.Validators.Add(CheckReportDirectory);
+        _autoplay.Validators.Add(static result =>
+        {
+            if (!AutoplayNames.TryParse(TokenOf(result), out _))
+            {
+                result.AddError($"--autoplay takes no value or '{AutoplayNames.Lazy}' (a bot that never merges); got '{TokenOf(result)}'.");
+            }
+        });
 
         Root = new RootCommand("MergeKeep: a merge-defense game. Opens the game window unless told otherwise.")
         {
             _dataDirectory, _contentDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until, _sandbox, _level,
+            _autoplay, _simulate, _levels, _runs, _report, _simulatedRun,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -114,13 +160,22 @@ internal sealed class DesktopCommandLine
     /// <summary>The launch options of a parse result without errors.</summary>
     public LaunchOptions Read(ParseResult result)
     {
-        var mode = result.GetValue(_headless) ? LaunchMode.Headless
+        var mode = result.GetValue(_simulatedRun) ? LaunchMode.SimulatedRun
+            : result.GetValue(_simulate) ? LaunchMode.Simulate
+            : result.GetValue(_headless) ? LaunchMode.Headless
             : result.GetValue(_bench) ? LaunchMode.Bench
             : result.GetValue(_benchBare) ? LaunchMode.BenchBare
             : LaunchMode.Window;
         var screenshot = result.GetValue(_screenshot);
         var dataDirectory = result.GetValue(_dataDirectory);
         var contentDirectory = result.GetValue(_contentDirectory);
+        var report = result.GetValue(_report);
+        AutoplayStrategy? autoplay = null;
+        if (result.GetResult(_autoplay) is not null && AutoplayNames.TryParse(result.GetValue(_autoplay), out var strategy))
+        {
+            autoplay = strategy;
+        }
+
         return new LaunchOptions
         {
             Mode = mode,
@@ -134,6 +189,10 @@ internal sealed class DesktopCommandLine
             Sandbox = result.GetValue(_sandbox),
             Level = result.GetValue(_level),
             Window = result.GetValue(_window),
+            Autoplay = autoplay,
+            SimulatedLevels = result.GetValue(_levels),
+            RunsPerLevel = result.GetValue(_runs) ?? SimulationPlan.DefaultRuns,
+            ReportDirectory = report is null ? null : Path.GetFullPath(report),
         };
     }
 
@@ -162,7 +221,7 @@ internal sealed class DesktopCommandLine
     private void CheckCombinations(CommandResult result)
     {
         var modes = 0;
-        foreach (var option in new[] { _headless, _bench, _benchBare })
+        foreach (var option in new[] { _headless, _bench, _benchBare, _simulate })
         {
             if (result.GetValue(option))
             {
@@ -172,8 +231,10 @@ internal sealed class DesktopCommandLine
 
         if (modes > 1)
         {
-            result.AddError("Choose at most one of --headless, --bench and --bench-bare.");
+            result.AddError("Choose at most one of --headless, --bench, --bench-bare and --simulate.");
         }
+
+        CheckSimulationCombinations(result);
 
         if (result.GetValue(_headless) && result.GetResult(_screenshot) is not null)
         {
@@ -202,6 +263,50 @@ internal sealed class DesktopCommandLine
         if (result.GetResult(_seconds) is not null)
         {
             result.AddError($"--seconds cannot be combined with {bench}, which measures a number of frames (--frames N).");
+        }
+    }
+
+    private void CheckSimulationCombinations(CommandResult result)
+    {
+        if (result.GetValue(_simulate))
+        {
+            if (result.GetResult(_frames) is not null || result.GetResult(_seconds) is not null ||
+                result.GetResult(_screenshot) is not null || result.GetResult(_until) is not null)
+            {
+                result.AddError("--simulate plays every level to its end without a window; --frames, --seconds, --screenshot and --until do not apply to it.");
+            }
+        }
+        else if (result.GetResult(_levels) is not null || result.GetResult(_runs) is not null || result.GetResult(_report) is not null)
+        {
+            result.AddError("--levels, --runs and --report belong to --simulate.");
+        }
+
+        if (result.GetValue(_simulate) && (result.GetResult(_level) is not null || result.GetValue(_sandbox)))
+        {
+            result.AddError("--simulate chooses its levels with --levels; --level and --sandbox do not apply to it.");
+        }
+
+        if (result.GetResult(_autoplay) is not null && (result.GetValue(_bench) || result.GetValue(_benchBare) || result.GetValue(_sandbox)))
+        {
+            result.AddError("--autoplay plays the game; the benchmark scenes and the sandbox have nothing to play.");
+        }
+    }
+
+    /// <summary>Refuses a report folder that cannot be a folder, so a whole simulation does not go for nothing.</summary>
+    private static void CheckReportDirectory(OptionResult result)
+    {
+        if (TokenOf(result) is not { } path)
+        {
+            return;
+        }
+
+        if (PathChecks.IsMalformed(path))
+        {
+            result.AddError($"--report needs a folder name. Got '{PathChecks.Printable(path)}'.");
+        }
+        else if (PathChecks.NotAFolderOnTheWay(Path.GetFullPath(path), includingSelf: true) is { } file)
+        {
+            result.AddError($"--report needs a folder, but '{file}' on the way to '{path}' is a file, not a folder.");
         }
     }
 
@@ -283,6 +388,18 @@ internal sealed class DesktopCommandLine
         }
 
         result.AddError($"--seconds needs a number of seconds, 0 or more (and finite); got '{text}'.");
+        return null;
+    }
+
+    private static LevelSelection? ParseLevels(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+        if (LevelSelection.TryParse(text, out var selection))
+        {
+            return selection;
+        }
+
+        result.AddError($"--levels needs level numbers from 1 and ranges joined by commas (e.g. 1-12 or 1,4,7-9); got '{text}'.");
         return null;
     }
 

@@ -14,4 +14,10 @@ internal enum LaunchMode
 
     /// <summary>Draws the benchmark scene with bare drawing calls only.</summary>
     BenchBare,
+
+    /// <summary>Lets the bot play levels x seeds in processes of their own and reports the balance.</summary>
+    Simulate,
+
+    /// <summary>One run of a simulation: the bot plays one level headless and prints its result line.</summary>
+    SimulatedRun,
 }

@@ -1,3 +1,5 @@
+using MergeKeep.Desktop.Simulation;
+using MergeKeep.Game.Autoplay;
 using MergeKeep.Game.Content;
 
 namespace MergeKeep.Desktop.CommandLine;
@@ -37,4 +39,16 @@ internal sealed record LaunchOptions
 
     /// <summary>The level to play, one-based; the saved level when null.</summary>
     public int? Level { get; init; }
+
+    /// <summary>How the bot plays the game; null when a person plays.</summary>
+    public AutoplayStrategy? Autoplay { get; init; }
+
+    /// <summary>The levels a simulation plays; null for the whole campaign.</summary>
+    public LevelSelection? SimulatedLevels { get; init; }
+
+    /// <summary>The seeds a simulation plays on each level.</summary>
+    public int RunsPerLevel { get; init; } = SimulationPlan.DefaultRuns;
+
+    /// <summary>Where a simulation writes its report files; nowhere when null.</summary>
+    public string? ReportDirectory { get; init; }
 }

@@ -1,5 +1,6 @@
 using MergeKeep.Desktop.Hosting;
 using MergeKeep.Engine.Core;
+using MergeKeep.Game.Content;
 using MergeKeep.Game.Content.Scenes;
 using MergeKeep.Game.Level;
 
@@ -11,12 +12,12 @@ namespace MergeKeep.Desktop.Game;
 /// </summary>
 internal sealed class GameSceneSetup : ISceneSetup
 {
-    private readonly IReadOnlyList<LevelLayout> _levels;
+    private readonly ContentLibrary _content;
     private readonly int? _chosenLevel;
 
-    public GameSceneSetup(IReadOnlyList<LevelLayout> levels, int? chosenLevel)
+    public GameSceneSetup(ContentLibrary content, int? chosenLevel)
     {
-        _levels = levels;
+        _content = content;
         _chosenLevel = chosenLevel;
     }
 
@@ -34,7 +35,7 @@ internal sealed class GameSceneSetup : ISceneSetup
             GameStartup.ChooseLevel(level);
         }
 
-        GameStartup.Install(engine, _levels);
+        GameStartup.Install(engine, _content);
         GameStartup.Start(engine);
     }
 

@@ -1,10 +1,14 @@
 using System.Globalization;
 using MergeKeep.Desktop.CommandLine;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Time;
 
 namespace MergeKeep.Desktop.Hosting;
 
-/// <summary>Steps a scene without a window at a steady 60 frames per second of game time, then reports what ran.</summary>
+/// <summary>
+/// Steps a scene without a window at a steady 60 frames per second of game time, then reports what ran. Its real-time
+/// clock moves with the frames too, so a run with a seed plays the same way however fast the machine is.
+/// </summary>
 internal static class HeadlessHost
 {
     public const int DefaultFrames = 60;
@@ -14,13 +18,15 @@ internal static class HeadlessHost
 
     public static int Run(LaunchOptions options, ISceneSetup scene)
     {
-        using var engine = EngineFactory.Create(options);
+        var clock = new ManualClock();
+        using var engine = EngineFactory.Create(options, clock);
         var signals = engine.Module<HostSignals>();
         scene.Build(engine);
         var limit = FrameLimit(options);
         var frames = 0;
         while (frames < limit && !(options.UntilSignal is { } until && signals.HasRaised(until)))
         {
+            clock.Advance(FrameRunner.DefaultDelta);
             engine.Step(FrameRunner.DefaultDelta);
             frames++;
         }

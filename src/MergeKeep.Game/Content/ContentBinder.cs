@@ -1,9 +1,6 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 using MergeKeep.Engine.Core;
-using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.UI;
 
 namespace MergeKeep.Game.Content;
@@ -37,7 +34,7 @@ internal sealed class ContentBinder
         var value = Read(root, type, origin);
         if (value is ContentLink.Reference)
         {
-            _report.Add(origin, $"expected an object, got {Describe(root)}");
+            _report.Add(origin, $"expected an object, got {ContentValues.Describe(root)}");
             return null;
         }
 
@@ -81,49 +78,9 @@ internal sealed class ContentBinder
             return element.ValueKind == JsonValueKind.Null ? null : Read(element, nullable, at);
         }
 
-        if (type == typeof(string))
+        if (ContentValues.TryRead(element, type, at, _report, out var leaf))
         {
-            return element.ValueKind switch
-            {
-                JsonValueKind.String => element.GetString(),
-                JsonValueKind.Null => null,
-                _ => Wrong(at, "text", element, fallback: null),
-            };
-        }
-
-        if (type == typeof(bool))
-        {
-            return element.ValueKind switch
-            {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => Wrong(at, "true or false", element, fallback: false),
-            };
-        }
-
-        if (type == typeof(int))
-        {
-            return ReadInt(element, at);
-        }
-
-        if (type == typeof(float))
-        {
-            return ReadFloat(element, at);
-        }
-
-        if (type == typeof(double))
-        {
-            return element.ValueKind == JsonValueKind.Number ? element.GetDouble() : Wrong(at, "a number", element, 0d);
-        }
-
-        if (type.IsEnum)
-        {
-            return ReadEnum(element, type, at);
-        }
-
-        if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector2Int) || type == typeof(Color))
-        {
-            return ReadVector(element, type, at);
+            return leaf;
         }
 
         if (type == typeof(Template))
@@ -228,15 +185,7 @@ internal sealed class ContentBinder
         }
 
         var array = Array.CreateInstance(elementType, element.GetArrayLength());
-        var index = 0;
-        foreach (var item in element.EnumerateArray())
-        {
-            var slot = index;
-            var itemAt = at.Element(index);
-            Place(Read(item, elementType, itemAt), elementType, value => array.SetValue(value, slot));
-            index++;
-        }
-
+        ReadItems(element, elementType, at, array);
         return array;
     }
 
@@ -250,17 +199,25 @@ internal sealed class ContentBinder
         }
 
         var elementType = listType.GetGenericArguments()[0];
+        for (var i = element.GetArrayLength(); i > 0; i--)
+        {
+            list.Add(elementType.IsValueType ? Activator.CreateInstance(elementType) : null);
+        }
+
+        ReadItems(element, elementType, at, list);
+        return list;
+    }
+
+    /// <summary>Reads each element of the JSON list into the slot of the same index of <paramref name="items"/>.</summary>
+    private void ReadItems(JsonElement element, Type elementType, ContentOrigin at, IList items)
+    {
         var index = 0;
         foreach (var item in element.EnumerateArray())
         {
             var slot = index;
-            var itemAt = at.Element(index);
-            list.Add(elementType.IsValueType ? Activator.CreateInstance(elementType) : null);
-            Place(Read(item, elementType, itemAt), elementType, value => list[slot] = value);
+            Place(Read(item, elementType, at.Element(index)), elementType, value => items[slot] = value);
             index++;
         }
-
-        return list;
     }
 
     private IDictionary ReadDictionary(JsonElement element, Type dictionaryType, ContentOrigin at)
@@ -297,8 +254,9 @@ internal sealed class ContentBinder
         {
             _links.Add(new ContentLink(reference, assign));
         }
-        else if (value is not null || !type.IsValueType)
+        else if (value is not null || !type.IsValueType || Nullable.GetUnderlyingType(type) is not null)
         {
+            // A value that could not be read is null; a plain value type then keeps its default.
             assign(value);
         }
     }
@@ -309,109 +267,6 @@ internal sealed class ContentBinder
         {
             _report.Add(at.Field("name"), $"'{asset.Name}' is the name of another {asset.GetType().Name} ({other})");
         }
-    }
-
-    private object ReadInt(JsonElement element, ContentOrigin at)
-    {
-        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var value))
-        {
-            return value;
-        }
-
-        return Wrong(at, "a whole number", element, 0)!;
-    }
-
-    private object ReadFloat(JsonElement element, ContentOrigin at)
-    {
-        if (element.ValueKind == JsonValueKind.Number)
-        {
-            var value = element.GetDouble();
-            if (Math.Abs(value) <= float.MaxValue)
-            {
-                return (float)value;
-            }
-        }
-
-        return Wrong(at, "a number", element, 0f)!;
-    }
-
-    private object? ReadEnum(JsonElement element, Type type, ContentOrigin at)
-    {
-        var fallback = Activator.CreateInstance(type);
-        if (element.ValueKind == JsonValueKind.String)
-        {
-            var text = element.GetString()!;
-            foreach (var name in Enum.GetNames(type))
-            {
-                if (string.Equals(name, text, StringComparison.Ordinal))
-                {
-                    return Enum.Parse(type, name);
-                }
-            }
-        }
-        else if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var number) &&
-                 Enum.IsDefined(type, Enum.ToObject(type, number)))
-        {
-            return Enum.ToObject(type, number);
-        }
-
-        _report.Add(at, $"expected one of {string.Join(", ", Enum.GetNames(type))}, got {Describe(element)}");
-        return fallback;
-    }
-
-    private object? ReadVector(JsonElement element, Type type, ContentOrigin at)
-    {
-        if (type == typeof(Color) && element.ValueKind == JsonValueKind.String &&
-            Color.TryParseHex(element.GetString(), out var hex))
-        {
-            return hex;
-        }
-
-        var (size, expected) = type == typeof(Vector2) ? (2, "[x, y]")
-            : type == typeof(Vector3) ? (3, "[x, y, z]")
-            : type == typeof(Vector2Int) ? (2, "[x, y] in whole numbers")
-            : (4, "\"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a]");
-        var numbers = new float[4];
-        var count = 0;
-        var whole = true;
-        if (element.ValueKind == JsonValueKind.Array)
-        {
-            foreach (var item in element.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Number || count == 4)
-                {
-                    count = -1;
-                    break;
-                }
-
-                var value = item.GetDouble();
-                whole &= value == Math.Floor(value);
-                numbers[count++] = (float)value;
-            }
-        }
-
-        var fits = type == typeof(Color) ? count is 3 or 4 : count == size;
-        if (!fits || (type == typeof(Vector2Int) && !whole))
-        {
-            return Wrong(at, expected, element, Activator.CreateInstance(type));
-        }
-
-        if (type == typeof(Vector2))
-        {
-            return new Vector2(numbers[0], numbers[1]);
-        }
-
-        if (type == typeof(Vector3))
-        {
-            return new Vector3(numbers[0], numbers[1], numbers[2]);
-        }
-
-        if (type == typeof(Vector2Int))
-        {
-            return new Vector2Int((int)numbers[0], (int)numbers[1]);
-        }
-
-        return new Color(numbers[0], numbers[1], numbers[2], count == 4 ? numbers[3] : 1f);
     }
 
     private object? ReadNamed(JsonElement element, ContentOrigin at, string what, Func<string, object?> find)
@@ -436,23 +291,8 @@ internal sealed class ContentBinder
         return found;
     }
 
-    private object? Wrong(ContentOrigin at, string expected, JsonElement got, object? fallback)
-    {
-        _report.Add(at, $"expected {expected}, got {Describe(got)}");
-        return fallback;
-    }
-
-    private static string Describe(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.String => $"\"{element.GetString()}\"",
-        JsonValueKind.Number => element.GetRawText(),
-        JsonValueKind.True => "true",
-        JsonValueKind.False => "false",
-        JsonValueKind.Null => "null",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.Object => "an object",
-        _ => element.ValueKind.ToString(),
-    };
+    private object? Wrong(ContentOrigin at, string expected, JsonElement got, object? fallback) =>
+        ContentValues.Wrong(_report, at, expected, got, fallback);
 
     /// <summary>A reference by name waiting for every file to be read, and where its asset goes.</summary>
     private sealed record ContentLink(ContentLink.Reference Target, Action<object?> Assign)

@@ -3,7 +3,7 @@ namespace MergeKeep.Game.Economy;
 /// <summary>
 /// The in-level store: amounts in memory only, in one map shared by every instance. Constructing a store starts the
 /// map again with <see cref="CurrencyType.Coins"/> at 0. A kind absent from the map counts as 0, and changing it
-/// adds it.
+/// adds it. Since the map is shared, tests that make a store run one at a time, with the other global facades.
 /// </summary>
 public sealed class TemporaryCurrency : Currency
 {

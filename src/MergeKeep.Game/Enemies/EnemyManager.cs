@@ -1,4 +1,6 @@
+using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Tasks;
 using MergeKeep.Game.Analytics;
@@ -18,13 +20,13 @@ namespace MergeKeep.Game.Enemies;
 /// per wave and per level, and raises <see cref="OnLevelComplete"/> once, at the death that completes the level.
 /// All waits run on game time and end when the level fails or the manager goes.
 /// </summary>
-public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener, ITowerTargetSource
+public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
 {
     private readonly Func<bool> _intervalOverOrFieldCleared;
     private readonly Func<bool> _delayOverOrWaveCleared;
     private LevelWavesDescription? _level;
     private SceneTransform? _endPoint;
-    private ZoneMono<System.Numerics.Vector3>? _spawnZone;
+    private ZoneMono<Vector3>? _spawnZone;
     private EnemyColorsData? _colorsData;
     private StartLevelCaller? _caller;
     private EnemyFabric? _fabric;
@@ -65,7 +67,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         set => _endPoint = value;
     }
 
-    public ZoneMono<System.Numerics.Vector3>? SpawnZone
+    public ZoneMono<Vector3>? SpawnZone
     {
         get => _spawnZone;
         set => _spawnZone = value;
@@ -97,17 +99,6 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
     /// <summary>True once the spawning of the level has begun; later start notifications are ignored.</summary>
     public bool IsSpawningStarted { get; private set; }
 
-    int ITowerTargetSource.Count => Enemies.Count;
-
-    TowerTarget ITowerTargetSource.this[int index]
-    {
-        get
-        {
-            var enemy = Enemies[index];
-            return new TowerTarget(enemy.Transform, enemy.Attackable?.AttackPoint?.Transform);
-        }
-    }
-
     /// <summary>The health of the tower the holder names now, or null when it names none or that tower is gone.</summary>
     public HealthSystem? Target => _activeTowerHolder?.TowerEntity is { } tower && tower.IsNotNull() ? tower.Health : null;
 
@@ -126,7 +117,9 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
     {
         if (_level is null)
         {
-            throw new InvalidOperationException($"The enemy manager on '{Name}' has no waves to play.");
+            // Thrown here, the error would keep the listeners after this one from hearing of the start.
+            Log.Error($"The enemy manager on '{Name}' has no waves to play.");
+            return;
         }
 
         StartLevel(_level);

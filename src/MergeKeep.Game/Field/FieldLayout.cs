@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Mathematics;
+using MergeKeep.Game.Upgrades;
 
 namespace MergeKeep.Game.Field;
 
@@ -33,6 +34,9 @@ public sealed class FieldLayout
 
     /// <summary>Generators in outer slots when the level starts.</summary>
     public PresetInSlot[] GeneratorsInSlots { get; init; } = [];
+
+    /// <summary>The price of the next generator by the number bought in the level (a curve of parameters.json).</summary>
+    public ParameterData? Prices { get; init; }
 
     /// <summary>Seconds between two generation periods.</summary>
     public float GenerationPeriod { get; init; } = 1f;

@@ -31,6 +31,11 @@ public static class FieldLayoutRules
         CheckZones(layout, check, holders);
         CheckSlots(layout, check);
         CheckPresets(layout, check, holders);
+        if (layout.Prices is null)
+        {
+            check.Fail("prices", "missing: the buy button needs a price curve");
+        }
+
         CheckPositive(check, "generationPeriod", layout.GenerationPeriod);
         CheckPositive(check, "interSpawnDelay", layout.InterSpawnDelay);
         CheckPositive(check, "conveyorSpeed", layout.ConveyorSpeed);

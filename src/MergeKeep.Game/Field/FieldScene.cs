@@ -1,3 +1,4 @@
+using MergeKeep.Game.Ammo;
 using MergeKeep.Game.Generators;
 
 namespace MergeKeep.Game.Field;
@@ -19,4 +20,9 @@ public sealed class FieldScene
 
     /// <summary>The generators the level starts with: those on the field, then those in slots.</summary>
     public required IReadOnlyList<Generator> Presets { get; init; }
+
+    public required UIBuyGeneratorButton BuyButton { get; init; }
+
+    /// <summary>The ammunition factory on the conveyor; null for a level without a conveyor path.</summary>
+    public required AmmoFactory? Factory { get; init; }
 }

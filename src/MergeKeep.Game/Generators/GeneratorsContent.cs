@@ -24,6 +24,13 @@ internal sealed class GeneratorsContent : ContentDomain
         registry.Check<ConfigGenerators>(CheckLevels);
         registry.Check<FieldLayout>(FieldLayoutRules.Check);
         registry.Check<LevelLayout>(CheckAreaIdsAcrossLevels);
+        registry.Check<LevelLayout>(static (level, check) =>
+        {
+            if (level.ConveyorPath.Length < 2)
+            {
+                check.Fail("conveyorPath", $"{level.ConveyorPath.Length} points: the conveyor needs at least 2 to carry ammunition to the tower");
+            }
+        });
     }
 
     // The save keeps one list of bought areas for the whole game, so an id used by two levels would buy both.

@@ -1,8 +1,10 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Game.Content;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.Field;
 using MergeKeep.Game.GameSpeed;
+using MergeKeep.Game.Tutorials;
 
 namespace MergeKeep.Game.Level;
 
@@ -42,6 +44,7 @@ public sealed class LevelLayout : Asset
     public AreaBox[] Obstacles { get; init; } = [];
 
     /// <summary>The merge field: its grid, blocks, outer slots, starting generators and conveyor tuning.</summary>
+    [ContentRequired]
     public FieldLayout Field { get; init; } = new();
 
     /// <summary>The points of the conveyor from the field to the tower.</summary>
@@ -53,4 +56,6 @@ public sealed class LevelLayout : Asset
     public EnemyLevelSection Enemies { get; init; } = new();
 
     public TimeIncreaseParameters SpeedUp { get; init; } = new(0.1f, 0.5f, 3f, 2f, 2f);
+
+    public TutorialSection Tutorial { get; init; } = new();
 }

@@ -1,5 +1,4 @@
 using MergeKeep.Engine.Injection;
-using MergeKeep.Game.Analytics;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.Towers;
 
@@ -17,9 +16,6 @@ public sealed class LevelPartsInstaller : AssetInstaller
         Container.Bind<EnemyFabric>();
         Container.Bind<ActiveTowerHolder>();
         Container.Bind<WaveCompletedHandler>().Eagerly();
-        Container.Bind<AnalyticsFile>();
-        Container.Bind<AnalyticsEventer>().Eagerly();
-        Container.Bind<StartLevelEvent>().Eagerly();
         Container.Bind<LevelMomentsReporter>().Eagerly();
     }
 }

@@ -32,6 +32,9 @@ public sealed class TowerAttackComponent : Behaviour
     /// <summary>Where shots leave the tower; the component's own object unless set.</summary>
     public Transform? SourceAttackPoint { get; set; }
 
+    /// <summary>The turret that must face the target before a due shot leaves; none shoots at once.</summary>
+    public TowerTurret? Turret { get; set; }
+
     /// <summary>Whether the tower tries to shoot at all.</summary>
     public bool IsShooting { get; set; } = true;
 
@@ -153,11 +156,20 @@ public sealed class TowerAttackComponent : Behaviour
         }
 
         _timer += Time.DeltaTime;
-        if (_timer >= _attackDelay)
+        if (_timer < _attackDelay)
         {
-            _timer -= _attackDelay;
-            TryShoot();
+            return;
         }
+
+        // A due shot waits for the turret to face its target, without saving up shots meanwhile.
+        if (Turret is { IsActiveAndEnabled: true, IsTurning: true })
+        {
+            _timer = _attackDelay;
+            return;
+        }
+
+        _timer -= _attackDelay;
+        TryShoot();
     }
 
     private Vector3 ShotOrigin => Transform.Position;

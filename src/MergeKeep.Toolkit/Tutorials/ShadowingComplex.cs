@@ -14,6 +14,7 @@ namespace MergeKeep.Toolkit.Tutorials;
 public sealed class ShadowingComplex : Behaviour, IRaycastFilter
 {
     private readonly List<Image> _activeCutouts = new(4);
+    private readonly List<Image> _cutoutTargets = new(4);
     private readonly List<Rect> _holeRects = new(4);
     private int _measuredFrame = -1;
 
@@ -28,6 +29,12 @@ public sealed class ShadowingComplex : Behaviour, IRaycastFilter
 
     /// <summary>A round hole picture for callers that want one; the overlay itself does not use it.</summary>
     public Sprite? Circle { get; set; }
+
+    /// <summary>
+    /// Keep every hole over its target after each frame's updates, for targets that move or grow (a window that pops
+    /// in); otherwise a hole stays where it was put.
+    /// </summary>
+    public bool KeepHolesOnTargets { get; set; }
 
     /// <summary>The holes shown now, in the order they were added.</summary>
     public IReadOnlyList<Image> ActiveCutouts => _activeCutouts;
@@ -57,6 +64,7 @@ public sealed class ShadowingComplex : Behaviour, IRaycastFilter
         }
 
         _activeCutouts.Clear();
+        _cutoutTargets.Clear();
         _measuredFrame = -1;
     }
 
@@ -109,15 +117,13 @@ public sealed class ShadowingComplex : Behaviour, IRaycastFilter
         // A hole that took presses itself would stop them before they reach the element it shows.
         hole.RaycastTarget = false;
         hole.Sprite = target.Sprite;
-        var rect = hole.RectTransform;
         var centre = new Vector2(0.5f);
-        rect.SetLayout(centre, centre, centre, target.RectTransform.Rect.Size);
-        var targetRect = target.RectTransform;
-        var world = targetRect.TransformPoint(new Vector3(targetRect.Rect.Center, 0f));
-        rect.Position = new Vector3(world.X, world.Y, rect.Position.Z);
+        hole.RectTransform.SetLayout(centre, centre, centre, target.RectTransform.Rect.Size);
+        PlaceOver(hole.RectTransform, target);
         _activeCutouts.Add(hole);
+        _cutoutTargets.Add(target);
         _measuredFrame = -1;
-        return rect;
+        return hole.RectTransform;
     }
 
     /// <summary>False inside a hole (minimum edges inside, maximum edges outside), so the press passes through.</summary>
@@ -145,9 +151,52 @@ public sealed class ShadowingComplex : Behaviour, IRaycastFilter
     /// The holes' screen rectangles are taken once a frame after everything moved (and at the first press of a frame),
     /// because the window asks about thousands of points while drawing the overlay.
     /// </summary>
-    protected override void OnLateUpdate() => MeasureHoles();
+    protected override void OnLateUpdate()
+    {
+        if (KeepHolesOnTargets)
+        {
+            FollowTargets();
+        }
+
+        MeasureHoles();
+    }
 
     private Image? ShadowingImage => Shadowing ?? GetComponent<Image>();
+
+    private static void PlaceOver(RectTransform hole, Image target)
+    {
+        var targetRect = target.RectTransform;
+        var world = targetRect.TransformPoint(new Vector3(targetRect.Rect.Center, 0f));
+        hole.Position = new Vector3(world.X, world.Y, hole.Position.Z);
+    }
+
+    private void FollowTargets()
+    {
+        for (var i = 0; i < _activeCutouts.Count; i++)
+        {
+            var hole = _activeCutouts[i];
+            var target = _cutoutTargets[i];
+            if (!EngineObject.IsAlive(hole) || !EngineObject.IsAlive(target))
+            {
+                continue;
+            }
+
+            // The target's size as the hole's parent sees it, so a target under another scale is covered exactly.
+            var size = target.RectTransform.ScreenRect.Size / ParentScale(hole.RectTransform);
+            if (hole.RectTransform.SizeDelta != size)
+            {
+                hole.RectTransform.SizeDelta = size;
+            }
+
+            PlaceOver(hole.RectTransform, target);
+        }
+    }
+
+    private static Vector2 ParentScale(RectTransform hole)
+    {
+        var scale = hole.Parent?.LossyScale ?? Vector3.One;
+        return new Vector2(MathF.Abs(scale.X) > 1e-6f ? MathF.Abs(scale.X) : 1f, MathF.Abs(scale.Y) > 1e-6f ? MathF.Abs(scale.Y) : 1f);
+    }
 
     private void MeasureHoles()
     {

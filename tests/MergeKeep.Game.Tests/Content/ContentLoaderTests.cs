@@ -134,6 +134,25 @@ public sealed class ContentLoaderTests
     }
 
     [Fact]
+    public void A_wrapped_field_is_read_once_under_its_key_and_text_coded_values_are_parsed_by_their_domain()
+    {
+        var loader = new ContentLoader([new SampleGateDomain()]);
+
+        var gate = loader.Load(ContentSource.FromTexts(new Dictionary<string, string>
+        {
+            ["gate.json"] = """{ "width": 5, "colour": "red", "leadsTo": "Level3" }""",
+        })).Require().Get<SampleGate>();
+        var refused = loader.Load(ContentSource.FromTexts(new Dictionary<string, string>
+        {
+            ["gate.json"] = """{ "paint": "red", "leadsTo": "Menu" }""",
+        }));
+
+        Assert.Equal((5, "red", "Level3"), (gate.Width, gate._paint, gate._leadsTo!.SceneName));
+        Assert.Equal(["Content/gate.json: paint: unknown field", "Content/gate.json: leadsTo: unknown scene 'Menu'"],
+            refused.Problems.Select(problem => problem.ToString()));
+    }
+
+    [Fact]
     public void Installed_content_reaches_plain_objects_through_the_application_scope()
     {
         var content = Load(("shelf.json", """{ "code": "x" }"""), ("items.json", Items)).Require();

@@ -55,3 +55,31 @@ internal sealed class SampleDomain : ContentDomain
         });
     }
 }
+
+/// <summary>A field wrapped by a property, a renamed key and a value written as text.</summary>
+internal sealed class SampleGate : Asset
+{
+    private int _width = 2;
+
+    [ContentKey("colour")]
+    public string _paint = "grey";
+
+    public SampleScene? _leadsTo = null;
+
+    public int Width
+    {
+        get => _width;
+        set => _width = value;
+    }
+}
+
+internal sealed record SampleScene(string SceneName);
+
+internal sealed class SampleGateDomain : ContentDomain
+{
+    public override void Register(ContentRegistry registry)
+    {
+        registry.File<SampleGate>("gate.json");
+        registry.Text("scene", static name => name.StartsWith("Level", StringComparison.Ordinal) ? new SampleScene(name) : null);
+    }
+}

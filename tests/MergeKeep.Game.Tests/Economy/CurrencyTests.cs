@@ -151,4 +151,17 @@ public sealed class CurrencyTests : IDisposable
         Assert.Equal(new Dictionary<CurrencyType, int> { [CurrencyType.DamageUpgrade] = 4, [CurrencyType.Coins] = 9 },
             saver.InitialCurrency);
     }
+
+    [Fact]
+    public void A_save_edited_to_list_a_kind_twice_keeps_the_record_the_store_reads()
+    {
+        _folder.WriteSaveText("{\"CurrencyData\":[{\"Type\":1,\"Value\":7},{\"Type\":1,\"Value\":99}]}");
+        var caller = new StartLevelCaller();
+        var saver = new CurrencyChangeSaver(caller);
+
+        caller.CallEvent();
+
+        Assert.Equal(7, saver.InitialCurrency[CurrencyType.DamageUpgrade]);
+        Assert.Equal(7, new SavebleCurrency().GetValue(CurrencyType.DamageUpgrade));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Mathematics;
@@ -33,6 +34,10 @@ public sealed class CurrencyViewTests : IDisposable
     [Fact]
     public void The_label_shows_its_kind_formatted_and_ignores_other_kinds()
     {
+        // sv-SE would write the minus sign as U+2212; the label writes a plain '-' whatever the culture.
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("sv-SE");
+        using var restore = new Restore(() => CultureInfo.CurrentCulture = culture);
         _coins.SetValue(CurrencyType.Coins, -1250);
         var (view, label) = Show(withTween: false, format: "x{0}");
         Assert.Equal("x-1250", label.Text);
@@ -101,6 +106,11 @@ public sealed class CurrencyViewTests : IDisposable
         Assert.Equal("3", label.Text);
         Step(1f);
         Assert.Equal(LabelColor, label.Color);
+    }
+
+    private sealed class Restore(Action restore) : IDisposable
+    {
+        public void Dispose() => restore();
     }
 
     private (TemporaryCurrencyView View, Label Label) Show(bool withTween, string format = "{0}")

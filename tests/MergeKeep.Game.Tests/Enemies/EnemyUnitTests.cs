@@ -176,4 +176,63 @@ public sealed class EnemyUnitTests : IDisposable
         Assert.Equal(0, _world.Upgrades.GetValue(CurrencyType.DamageUpgrade));
         Assert.Equal(idleCoins, _world.Pool.IdleCount(CoinTemplate.Kind));
     }
+
+    [Fact]
+    public void An_enemy_killed_during_its_attack_falls_and_stays_its_two_seconds_without_striking()
+    {
+        var unit = SpawnOne(Kind("A", damage: 5f));
+        unit.Mover!.InvokeEndMoving();
+        _world.RunUntil(_world.Now + 0.2);
+        unit.Attackable!.Die();
+
+        _world.RunUntil(_world.Now + 1.5);
+
+        Assert.Equal(100f, _world.TowerHealth.CurrentHealth);
+        Assert.False(unit.IsDestroyed);
+        Assert.Equal(1, _world.Manager.Killed);
+        _world.RunUntil(_world.Now + 0.6);
+        Assert.True(unit.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(-1, false)]
+    public void A_material_slot_outside_the_renderer_leaves_the_material_but_records_it(int slot, bool swapped)
+    {
+        var body = _world.Engine.CreateObject("body").AddComponent<MergeKeep.Engine.Rendering.MeshRenderer>();
+        body.SharedMaterial = EnemyPalette.Dark;
+        var swapper = body.SceneObject.AddComponent(new UnitMaterialSwapper { TargetMaterialIndex = slot });
+        var variant = new MergeKeep.Engine.Rendering.Material("variant");
+
+        swapper.SetMaterial(variant);
+
+        Assert.Same(variant, swapper.CurrentMaterial);
+        Assert.Same(swapped ? variant : EnemyPalette.Dark, body.SharedMaterial);
+    }
+
+    [Fact]
+    public void An_attack_clip_without_an_impact_event_deals_no_damage_but_the_enemy_still_leaves()
+    {
+        var unit = SpawnOne(Kind("A", damage: 5f));
+        var machine = new MergeKeep.Engine.Animation.AnimationStateMachine("no impact");
+        machine.AddBool("IsMoving");
+        machine.AddFloat("MoveSpeed");
+        machine.AddTrigger("Death");
+        machine.AddTrigger("Damage");
+        machine.AddTrigger("Attack");
+        var idle = machine.AddState("Idle", 1f, loop: true);
+        var attack = machine.AddState("Attack", 0.5f).AddBehaviour<StateAttack>();
+        machine.AddTransition(idle, attack).WhenTriggered("Attack");
+        machine.AddTransition(attack, idle).AfterExitTime();
+        unit.GetComponent<EnemyBody>()!.BodyAnimator!.Machine = machine;
+        _world.Step();
+
+        unit.Mover!.InvokeEndMoving();
+        _world.RunUntil(_world.Now + 1);
+
+        Assert.True(unit.IsDestroyed);
+        Assert.Equal(100f, _world.TowerHealth.CurrentHealth);
+        Assert.Equal(1, _world.Manager.Killed);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Game.Content;
 using MergeKeep.Game.Field;
+using MergeKeep.Game.Upgrades;
 
 namespace MergeKeep.Game.Tests.Field;
 
@@ -48,6 +49,7 @@ public sealed class FieldLayoutRulesTests
                 GeneratorsOnField = [new PresetOnField { Level = 5, Cell = new(0, 0) }, new PresetOnField { Level = 0, Cell = new(1, 0) }],
             },
             "field.generatorsOnField[1]: cell (1, 0) is held by generatorsOnField[0] already" },
+        { "no price curve", new FieldLayout { Slots = OneSlot }, "field.prices: missing: the buy button needs a price curve" },
         { "still conveyor", new FieldLayout { Slots = OneSlot, ConveyorSpeed = 0f }, "field.conveyorSpeed: 0 is not above 0" },
     };
 
@@ -69,6 +71,7 @@ public sealed class FieldLayoutRulesTests
             Slots = [new Vector3(-2, 0, 0), new Vector3(-2, 0, 1)],
             GeneratorsOnField = [new PresetOnField { Level = 6, Cell = new(3, 0) }],
             GeneratorsInSlots = [new PresetInSlot { Level = 1, Slot = 1 }],
+            Prices = Content.Find<ParameterData>("generator-price"),
         };
 
         Assert.Empty(Problems(layout));

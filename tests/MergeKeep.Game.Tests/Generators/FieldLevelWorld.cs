@@ -4,13 +4,17 @@ using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Input;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
+using MergeKeep.Engine.UI;
+using MergeKeep.Game.Ammo;
 using MergeKeep.Game.Content;
 using MergeKeep.Game.Content.Scenes;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Field;
 using MergeKeep.Game.Generators;
 using MergeKeep.Game.Tests.Persistence;
+using MergeKeep.Game.Upgrades;
 using MergeKeep.Toolkit.Drag;
+using MergeKeep.Toolkit.Widgets;
 
 namespace MergeKeep.Game.Tests.Generators;
 
@@ -28,8 +32,12 @@ internal sealed class FieldLevelWorld : IDisposable
     public static readonly FieldLayout DefaultLayout = new()
     {
         Size = new Vector2Int(4, 3),
+        Prices = new ParameterData([10f, 20f, 40f], 0f, 1000f),
         Slots = [new Vector3(-2f, 0f, 2.5f), new Vector3(-2f, 0f, 1.5f), new Vector3(-2f, 0f, 0.5f)],
     };
+
+    /// <summary>From beside the anchor cell away to the right, 5 units long.</summary>
+    public static readonly Vector3[] ConveyorPath = [new(4.4f, 0.15f, 0.5f), new(9.4f, 0.15f, 0.5f)];
 
     public FieldLevelWorld(FieldLayout? layout = null, Action<TemporarySaveFolder>? beforeLoad = null)
     {
@@ -48,7 +56,8 @@ internal sealed class FieldLevelWorld : IDisposable
             root.AddComponent<DragManagerInstaller>();
             var installers = root.AddComponent<SceneScope>();
             installers.Installers.Add(new CoinsInstaller());
-            built = FieldSceneBuilder.Build(scene, layout ?? DefaultLayout, installers);
+            installers.Installers.Add(new AmmoInstaller());
+            built = FieldSceneBuilder.Build(scene, layout ?? DefaultLayout, installers, UiBuilder.Canvas(scene, "HUD", 0), ConveyorPath);
         });
         Engine.RunUntilComplete(Engine.Scenes.LoadSceneAsync("Field Level"));
         Engine.Step(0.016f);
@@ -116,6 +125,15 @@ internal sealed class FieldLevelWorld : IDisposable
     public void Release(Vector3 target)
     {
         Input.QueuePointerUp(ScreenOf(target));
+        Engine.Step(0.016f);
+    }
+
+    /// <summary>Presses and releases the pointer over the middle of the buy button.</summary>
+    public void ClickBuy()
+    {
+        var centre = ((RectTransform)Scene.BuyButton.Transform).ScreenRect.Center;
+        Input.QueuePointerDown(centre);
+        Input.QueuePointerUp(centre);
         Engine.Step(0.016f);
     }
 

@@ -33,6 +33,24 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
+    public void A_bought_generator_pops_once_and_settles_at_its_own_size()
+    {
+        Assert.True(_world.Spawner.TrySpawnGeneratorByButton(CurrencyType.Coins, 10));
+        var model = _world.Scene.Slots[0].CurrentContent!.Transform.Find("Model")!;
+
+        _world.Engine.Step(0.05f);
+        _world.Engine.Step(0.05f);
+        Assert.NotEqual(System.Numerics.Vector3.One, model.LocalScale);
+
+        for (var i = 0; i < 20; i++)
+        {
+            _world.Engine.Step(0.05f);
+        }
+
+        Assert.Equal(System.Numerics.Vector3.One, model.LocalScale);
+    }
+
+    [Fact]
     public void With_every_slot_full_a_purchase_fails_and_costs_nothing()
     {
         for (var i = 0; i < 3; i++)
@@ -82,6 +100,58 @@ public sealed class PurchaseTests : IDisposable
         Assert.False(_world.Spawner.IsCanSpawn());
         Assert.False(_world.Spawner.TrySpawnGeneratorByButton(CurrencyType.Coins, 10));
         Assert.Equal(100, _world.Coins.GetValue(CurrencyType.Coins));
+    }
+
+    [Fact]
+    public void Clicks_on_the_buy_button_pay_each_step_of_the_price_curve_and_stay_at_its_last_step()
+    {
+        _world.Coins.SetValue(CurrencyType.Coins, 1000);
+        var paid = new List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            var before = _world.Coins.GetValue(CurrencyType.Coins);
+            _world.ClickBuy();
+            paid.Add(before - _world.Coins.GetValue(CurrencyType.Coins));
+            _world.Scene.Slots[0].Release(_world.Scene.Slots[0].CurrentContent!);
+        }
+
+        Assert.Equal([10, 20, 40], paid);
+        Assert.Equal(3, _world.Scene.BuyButton.level);
+        Assert.Equal(40, _world.Scene.BuyButton.Price);
+        Assert.Equal("40", _world.Scene.BuyButton.PriceText!.Text);
+    }
+
+    [Fact]
+    public void The_buy_button_is_clickable_only_while_the_coins_cover_the_price()
+    {
+        var button = _world.Scene.BuyButton.Button!;
+        _world.Coins.SetValue(CurrencyType.Coins, 9);
+        Assert.False(button.Interactable);
+
+        _world.Coins.SetValue(CurrencyType.Coins, 10);
+        Assert.True(button.Interactable);
+
+        _world.ClickBuy();
+
+        Assert.Equal(0, _world.Coins.GetValue(CurrencyType.Coins));
+        Assert.False(button.Interactable);
+        Assert.Equal(20, _world.Scene.BuyButton.Price);
+    }
+
+    [Fact]
+    public void A_click_with_every_slot_full_keeps_the_coins_the_count_and_the_price()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            _world.InSlot(i, 0);
+        }
+
+        _world.ClickBuy();
+
+        Assert.Equal(100, _world.Coins.GetValue(CurrencyType.Coins));
+        Assert.Equal(0, _world.Scene.BuyButton.level);
+        Assert.Equal(10, _world.Scene.BuyButton.Price);
+        Assert.Equal(0, _notEnough);
     }
 
     private sealed class WatchingSpawner(Func<int> coins) : ISpawnerGenerator

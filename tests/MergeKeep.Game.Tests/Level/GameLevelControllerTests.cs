@@ -29,6 +29,30 @@ public sealed class GameLevelControllerTests : IDisposable
         Assert.Equal(_world.Levels[1].StartCoins, _world.Scope.Resolve<TemporaryCurrency>().GetValue(CurrencyType.Coins));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(-1, 0)]
+    [InlineData(99, 0)]
+    public void One_tower_per_kind_stands_under_the_tower_position_with_the_saved_kind_active_and_a_stale_index_is_not_written_back(
+        int saved, int activeKind)
+    {
+        GameSaver.Save.LastSelectedTower = saved;
+        GameSaver.SaveChanged();
+
+        _world.Start();
+
+        var selector = _world.Scope.Resolve<TowerSelector>();
+        var kinds = _world.Content.Get<TowersContainer>().Data;
+        Assert.Equal(kinds.Length, selector.Towers.Count);
+        var active = _world.Scope.Resolve<ActiveTowerHolder>().TowerEntity!;
+        Assert.Same(kinds[activeKind], active.Data);
+        Assert.True(active.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Player", active.Transform.Parent!.SceneObject.Tag);
+        Assert.Single(selector.Towers, tower => tower.SceneObject.ActiveSelf);
+        Assert.Equal(saved, GameSaver.Save.LastSelectedTower);
+        Assert.Contains($"\"LastSelectedTower\":{saved}", _world.ReadSaveText());
+    }
+
     [Fact]
     public void The_start_button_starts_the_level_once_and_opens_the_game_screen()
     {

@@ -4,6 +4,7 @@ using MergeKeep.Engine.UI;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Persistence;
 using MergeKeep.Game.Tests.Persistence;
+using MergeKeep.Game.Towers;
 using MergeKeep.Toolkit.LevelManagement;
 using MergeKeep.Toolkit.Windows;
 
@@ -19,6 +20,8 @@ public sealed class LevelWiringTests : IDisposable
     public LevelWiringTests()
     {
         _engine = new GameEngine(new EngineOptions { Seed = 1, DataFolder = _folder.DataPath });
+        // The level's tower selector needs the tower kinds, which the content binds application-wide.
+        _engine.Module<InjectionModule>().Application.BindInstance(new TowersContainer());
         _engine.Module<InjectionModule>().Application.BindFactory<IWindowsManager>(_ =>
         {
             _windowsManagersAsked++;

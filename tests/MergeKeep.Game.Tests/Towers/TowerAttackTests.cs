@@ -184,6 +184,25 @@ public sealed class TowerAttackTests : IDisposable
         Assert.True(line.StartColor.A < 1f);
     }
 
+    [Fact]
+    public void A_due_shot_waits_until_the_turret_has_turned_to_its_target_and_is_not_saved_up_meanwhile()
+    {
+        var pivot = _world.Engine.CreateObject("turret", _world.Gun.Transform);
+        _world.Gun.SceneObject.AddComponent(new TowerTurret { Pivot = pivot.Transform, TurnSpeed = 90f, AimTolerance = 5f });
+        _world.Gun.SetStats(new TowerStats(1, 2f, 0f, 0));
+        _world.Ammo.Stored.Add(100);
+        var behind = _world.AddEnemy(new Vector3(0, 0, -4));
+
+        Run(1.875f);
+        Assert.Equal(0f, behind.Damage);
+        Run(0.25f);
+
+        Assert.Equal(1f, behind.Damage);
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, pivot.Transform.Forward) < 0.1f);
+        Run(0.5f);
+        Assert.Equal(2f, behind.Damage);
+    }
+
     private List<SceneObject> ActiveBeams()
     {
         var beams = new List<SceneObject>();

@@ -39,6 +39,8 @@ public sealed class ParameterDataTests
     {
         Assert.Equal(4f, new ParameterData("{1}>2", 4f, 5, 0f, 10f).GetValue(3));
         Assert.Equal(10f, new ParameterData("{1}>2", 40f, 5, 0f, 10f).GetValue(3));
+        // 0/0 is NaN, which no clamp would catch: it counts as not a number as well.
+        Assert.Equal(4f, new ParameterData("({1}-{1})/({1}-{1})", 4f, 5, 0f, 10f).GetValue(2));
         Assert.ThrowsAny<DataException>(() => new ParameterData("{0}+level", 4f, 5, 0f, 10f).GetValue(1));
         Assert.ThrowsAny<DataException>(() => new ParameterData("{0}+", 4f, 5, 0f, 10f).MaxValue);
     }

@@ -122,6 +122,24 @@ public class ShadowingComplexTests
     }
 
     [Fact]
+    public void Holes_kept_on_their_targets_follow_a_target_that_moves_and_grows()
+    {
+        _shadowing.KeepHolesOnTargets = true;
+        _shadowing.Cutout(_buyButtonImage);
+        _world.Engine.Step(0.016f);
+
+        var button = _buyButtonImage.RectTransform;
+        button.AnchoredPosition = new Vector2(600f, 300f);
+        button.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        _world.Engine.Step(0.016f);
+
+        Assert.Equal(Rect.FromMinMax(new Vector2(600f, 300f), new Vector2(900f, 420f)), _shadowing.ActiveCutouts[0].RectTransform.ScreenRect);
+        _world.Click(new Vector2(880f, 410f));
+        _world.Click(new Vector2(200f, 140f));
+        Assert.Equal(1, _buyClicks);
+    }
+
+    [Fact]
     public void Setting_the_shadow_changes_only_the_overlay_alpha()
     {
         _shadowing.SetShadow(0.25f);

@@ -5,17 +5,25 @@ using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Physics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
+using MergeKeep.Engine.Splines;
+using MergeKeep.Game.Ammo;
+using MergeKeep.Game.Content.Templates.Conveyor;
 using MergeKeep.Game.Content.Templates.Field;
 using MergeKeep.Game.Field;
 using MergeKeep.Game.Generators;
+using MergeKeep.Engine.UI;
+using MergeKeep.Game.UI;
+using MergeKeep.Game.Upgrades;
 using MergeKeep.Toolkit.Installers;
+using MergeKeep.Toolkit.Widgets;
 
 namespace MergeKeep.Game.Content.Scenes;
 
 /// <summary>
 /// Puts a level's merge field into its scene from the field section of the level file: the grid with its cells,
 /// rim, rocks and crates for sale; the outer slots and the spawner that fills them; the generators the level starts
-/// with; the drag referee; and the generator mediators in the level's scope.
+/// with; the drag referee; the buy button; the conveyor with its ammunition factory; and the generator mediators in
+/// the level's scope.
 /// </summary>
 public static class FieldSceneBuilder
 {
@@ -26,11 +34,18 @@ public static class FieldSceneBuilder
     public static void BuildPart(LevelSceneContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        Build(context.Scene, context.Layout.Field, context.Installers);
+        Build(context.Scene, context.Layout.Field, context.Installers, context.Hud, context.Layout.ConveyorPath);
     }
 
-    public static FieldScene Build(Scene scene, FieldLayout layout, SceneScope installers)
+    /// <summary>
+    /// Builds the field; with a conveyor path of two points or more, also the conveyor and the ammunition factory that
+    /// sends the connected generators' units along it.
+    /// </summary>
+    public static FieldScene Build(Scene scene, FieldLayout layout, SceneScope installers, Canvas hud,
+        IReadOnlyList<Vector3> conveyorPath)
     {
+        ArgumentNullException.ThrowIfNull(hud);
+        ArgumentNullException.ThrowIfNull(conveyorPath);
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(layout);
         ArgumentNullException.ThrowIfNull(installers);
@@ -79,7 +94,10 @@ public static class FieldSceneBuilder
         var referee = scene.CreateObject("Field Drags");
         var spawner = referee.AddComponent<LevelSpawnerGenerator>();
         spawner.Slots.AddRange(slots);
+        referee.AddComponent(new BatchInstaller { ToBeInstalled = [spawner] });
         var dragSystem = referee.AddComponent<LevelDragSystem>();
+        var buyButton = BuildBuyButton(hud, layout.Prices);
+        var factory = conveyorPath.Count >= 2 ? BuildConveyor(scene, layout, conveyorPath) : null;
         return new FieldScene
         {
             Field = field,
@@ -88,7 +106,41 @@ public static class FieldSceneBuilder
             DragSystem = dragSystem,
             ZonesForSale = zones,
             Presets = presets,
+            BuyButton = buyButton,
+            Factory = factory,
         };
+    }
+
+    private static AmmoFactory BuildConveyor(Scene scene, FieldLayout layout, IReadOnlyList<Vector3> points)
+    {
+        var obj = scene.CreateObject("Conveyor Path");
+        var path = obj.AddComponent<SplinePath>();
+        path.SetPoints([.. points]);
+        ConveyorTemplates.Build(obj.Transform, path, layout.ConveyorSpeed);
+        return obj.AddComponent(new AmmoFactory
+        {
+            TimeGeneration = layout.GenerationPeriod,
+            DelayInterspawn = layout.InterSpawnDelay,
+            MovementSpeed = layout.ConveyorSpeed,
+            SplineMovement = path,
+        });
+    }
+
+    // At the bottom of the HUD, just left of its middle, under the slots the bought generators arrive in (the start
+    // screen keeps the corners): a round gold button with the generator's name above its price in coins.
+    private static UIBuyGeneratorButton BuildBuyButton(Canvas hud, ParameterData? prices)
+    {
+        var rect = UiBuilder.Rect(hud.RectTransform, "Buy Generator", new Vector2(0.5f, 0f), new Vector2(-70f, 20f), new Vector2(230f, 96f));
+        var image = UiBuilder.Image(rect, Sprite.RoundedRectangle(0.45f), UiPalette.Gold, raycastTarget: true);
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        UiBuilder.Label(UiBuilder.Rect(rect, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(220f, 36f)),
+            "+ Generator", 26f, UiPalette.Panel, TextAlignment.MiddleCenter);
+        var coin = UiBuilder.Rect(rect, "Coin", new Vector2(0.5f, 0f), new Vector2(-34f, 14f), new Vector2(30f, 30f));
+        UiBuilder.Image(coin, Sprite.FromIcon(IconKind.Coin, "coin", new Color(1f, 0.77f, 0.16f)), Color.White);
+        var price = UiBuilder.Label(UiBuilder.Rect(rect, "Price", new Vector2(0.5f, 0f), new Vector2(22f, 12f), new Vector2(90f, 34f)),
+            "0", 26f, UiPalette.Panel, TextAlignment.MiddleLeft);
+        return rect.SceneObject.AddComponent(new UIBuyGeneratorButton { Prices = prices, PriceText = price });
     }
 
     private static MergeKeep.Game.Field.Field BuildField(Scene scene, FieldLayout layout)

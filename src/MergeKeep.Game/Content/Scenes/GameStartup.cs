@@ -15,21 +15,22 @@ public static class GameStartup
 {
     public const string StartupSceneName = "Startup";
 
-    /// <summary>Registers the scenes and makes the level manager; nothing loads until <see cref="Start"/>.</summary>
-    public static LevelManager Install(GameEngine engine, IReadOnlyList<LevelLayout> levels)
+    /// <summary>Registers the scenes of the content's levels and makes the level manager; nothing loads until <see cref="Start"/>.</summary>
+    public static LevelManager Install(GameEngine engine, ContentLibrary content)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(content);
+        var levels = content.GetAll<LevelLayout>();
         if (levels.Count == 0)
         {
-            throw new ArgumentException("The game needs at least one level.", nameof(levels));
+            throw new ArgumentException("The game needs at least one level.", nameof(content));
         }
 
         var scenes = new SceneField[levels.Count];
         for (var i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
-            engine.Scenes.Register(level.SceneName, new LevelSceneBuilder(level).Build);
+            engine.Scenes.Register(level.SceneName, new LevelSceneBuilder(level, content).Build);
             scenes[i] = new SceneField(level.SceneName);
         }
 

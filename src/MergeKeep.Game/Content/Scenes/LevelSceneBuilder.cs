@@ -7,11 +7,17 @@ using MergeKeep.Engine.Physics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Engine.UI;
+using MergeKeep.Game.Ammo;
+using MergeKeep.Game.Analytics;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
+using MergeKeep.Game.Towers;
+using MergeKeep.Game.Tutorials;
+using MergeKeep.Game.Upgrades;
+using MergeKeep.Game.Upgrades.Screen;
 using MergeKeep.Toolkit.Drag;
 using MergeKeep.Toolkit.Installers;
 using MergeKeep.Toolkit.Widgets;
@@ -41,16 +47,21 @@ public sealed class LevelSceneBuilder
     private static readonly Color SkyColor = new(0.58f, 0.76f, 0.86f);
 
     private readonly LevelLayout _layout;
+    private readonly ContentLibrary _content;
 
-    public LevelSceneBuilder(LevelLayout layout)
+    public LevelSceneBuilder(LevelLayout layout, ContentLibrary content)
     {
         ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(content);
         _layout = layout;
+        _content = content;
     }
 
     public void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        // The tower position comes first: it is awake when the level root, created next, puts the towers under it.
+        var player = BuildPlayer(scene);
         var root = BuildRoot(scene, out var installers);
         BuildCamera(scene);
         BuildGround(scene);
@@ -58,15 +69,17 @@ public sealed class LevelSceneBuilder
         var context = new LevelSceneContext
         {
             Layout = _layout,
+            Content = _content,
             Scene = scene,
             Installers = installers,
             LevelRoot = root,
-            Player = BuildPlayer(scene),
+            Player = player,
             EndPoint = BuildMarker(scene, "End Point", _layout.EndPoint),
             SpawnZone = BuildSpawnZone(scene),
             HitZone = BuildHitZone(scene),
             Hud = UiBuilder.Canvas(scene, "HUD Canvas", sortingOrder: 0),
         };
+        LevelHud.Build(context.Hud);
         BuildWindowsCanvas(scene);
         BuildFeedbackCanvas(scene);
         BuildWalkableSurface(scene);
@@ -81,6 +94,10 @@ public sealed class LevelSceneBuilder
     [
         EnemyLevelBuilder.Build,
         FieldSceneBuilder.BuildPart,
+        TowerLevelBuilder.Build,
+        AmmoLevelBuilder.Build,
+        UpgradeScreenLevelBuilder.Build,
+        TutorialLevelBuilder.Build,
     ];
 
     private SceneObject BuildRoot(Scene scene, out SceneScope installers)
@@ -100,7 +117,10 @@ public sealed class LevelSceneBuilder
         installers = root.AddComponent<SceneScope>();
         installers.Installers.Add(new LevelPartsInstaller());
         installers.Installers.Add(new EconomyInstaller());
+        installers.Installers.Add(new AmmoInstaller());
+        installers.Installers.Add(new UpgradeSystemInstaller());
         installers.Installers.Add(new ClickInputInstaller(_layout.SpeedUp));
+        installers.Installers.Add(new AnalyticsInstaller());
         root.AddComponent(new BatchInstaller { ToBeInstalled = [controller] });
         root.AddComponent<DragManagerInstaller>();
         return root;

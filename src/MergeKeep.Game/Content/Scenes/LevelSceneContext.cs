@@ -9,12 +9,15 @@ namespace MergeKeep.Game.Content.Scenes;
 
 /// <summary>
 /// What the level scene builder has made so far, handed to each domain's builder so it can put its objects into the
-/// level: the level file, the scene, the installer list of the level's scope, the object tagged "Player", the
+/// level: the level file, the game's content, the scene, the installer list of the level's scope, the object tagged "Player", the
 /// areas of the enemies and the HUD canvas.
 /// </summary>
 public sealed class LevelSceneContext
 {
     public required LevelLayout Layout { get; init; }
+
+    /// <summary>The game's content, for the assets a part needs beside its section of the level file.</summary>
+    public required ContentLibrary Content { get; init; }
 
     public required Scene Scene { get; init; }
 

@@ -82,6 +82,7 @@ public static class EnemyTemplate
         swapper.Renderer = model.BodyRenderer;
         root.AddComponent(new DropVisual { DropData = CoinTemplate.Kind, Swapper = swapper });
         HitFeedback.AddTo(root, rig.Transform, aim.Transform, new Vector3(0f, 1.1f, 0f), HealthbarTemplate.Enemy);
+        HitFeedback.AddDamageNumbers(root, aim.Transform);
         enemyBody.Apply(body);
         return root;
     }

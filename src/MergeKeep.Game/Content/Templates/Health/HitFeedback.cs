@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
+using MergeKeep.Game.Content.Templates.Effects;
 using MergeKeep.Game.Health;
 using MergeKeep.Toolkit.Effects;
 
@@ -31,5 +32,12 @@ public static class HitFeedback
         var blink = model.SceneObject.AddComponent(new Blink { BlinkMaterial = Flash, Duration = flashSeconds });
         root.AddComponent(new HitEffect { Blink = blink });
         barAnchor.SceneObject.AddComponent(new HealthbarTarget { Prefab = bar, Offset = barOffset });
+    }
+
+    /// <summary>Also pops up the damage <paramref name="root"/> takes, as numbers rising from <paramref name="anchor"/>.</summary>
+    public static void AddDamageNumbers(SceneObject root, Transform anchor)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        root.AddComponent(new DamageNumbers { Number = DamageNumberTemplate.Kind, Anchor = anchor });
     }
 }

@@ -19,6 +19,9 @@ public static class TowerTemplates
     public const string StormName = "tower-storm";
     public const string FlameName = "tower-flame";
 
+    // Models are built at a unit scale and enlarged to read at the level camera's distance.
+    private const float ModelScale = 1.35f;
+
     public static readonly Template Bolt = new(BoltName, () => Build(BoltName, TowerModels.BoltKeep, AttackEffects.Bolt, 540f));
 
     public static readonly Template Storm = new(StormName, () => Build(StormName, TowerModels.StormSpire, AttackEffects.Lightning, 300f));
@@ -33,18 +36,20 @@ public static class TowerTemplates
         var root = new SceneObject(name);
         root.AddComponent<HealthSystem>();
         root.AddComponent<TowerEntity>();
+        root.AddComponent<UpgradeTower>();
         root.AddComponent<PlayerDeathHandler>();
 
         var shadow = TowerModel.Part(root.Transform, "Shadow", PrimitiveKind.Cylinder, new Vector3(0f, 0.01f, 0f),
-            new Vector3(2.1f, 0.005f, 2.1f), TowerPalette.Shadow);
+            new Vector3(2.1f * ModelScale, 0.005f, 2.1f * ModelScale), TowerPalette.Shadow);
         shadow.SceneObject.GetComponent<MeshRenderer>()!.CastShadows = false;
 
         // The model has an object of its own so that a hit flashes the tower and not its shadow.
         var body = TowerModel.Pivot(root.Transform, "Model", Vector3.Zero);
+        body.LocalScale = new Vector3(ModelScale);
         var model = buildModel(body);
         root.AddComponent(new TowerAttackComponent { PrefabAttack = effect, SourceAttackPoint = model.Muzzle });
         root.AddComponent(new TowerTurret { Pivot = model.Turret, TurnSpeed = turnSpeed });
-        HitFeedback.AddTo(root, body, root.Transform, new Vector3(0f, model.Height + 0.5f, 0f), HealthbarTemplate.Tower);
+        HitFeedback.AddTo(root, body, root.Transform, new Vector3(0f, model.Height * ModelScale + 0.5f, 0f), HealthbarTemplate.Tower);
         return root;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.UI;
+using MergeKeep.Game.Upgrades.Screen;
 
 namespace MergeKeep.Game.Content.Templates.Windows;
 
@@ -24,6 +25,7 @@ public static class StartWindowTemplate
         var start = WindowKit.Button(panel, StartButtonName, "Start", UiPalette.Go, new Vector2(0f, 20f), new Vector2(260f, 64f));
         start.SceneObject.AddComponent<StartButton>();
         start.SceneObject.AddComponent<OpenGameScreenButton>();
+        UpgradeScreenEntry.AddButton(root);
         WindowKit.Animate(root, WindowKit.PopIn(panel));
         return root;
     }

@@ -1,0 +1,187 @@
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Injection;
+using MergeKeep.Engine.Tasks;
+using MergeKeep.Game.Content;
+using MergeKeep.Game.Economy;
+using MergeKeep.Game.Level;
+using MergeKeep.Game.Persistence;
+using MergeKeep.Game.Towers;
+using MergeKeep.Game.Upgrades;
+using MergeKeep.Game.Upgrades.Screen;
+using MergeKeep.Toolkit.Windows;
+
+namespace MergeKeep.Game.Tutorials;
+
+/// <summary>
+/// Teaches the upgrade screen once, after the gameplay tutorial: tap the upgrade button, open the upgrades page, buy
+/// one upgrade. It tops the three upgrade currencies up so that the player can afford one, and marks both tutorials
+/// as done at the first purchase.
+/// </summary>
+public sealed class UpgradeTutorialManager : Behaviour
+{
+    public const string SAVE_KEY = "Upgrade";
+
+    public const int DamageTopUp = 8;
+    public const int SpeedTopUp = 6;
+    public const int HealthTopUp = 4;
+
+    private readonly Action<TowerData, CharacteristicType> _checkUpgrade;
+
+    [Inject]
+    private WindowsManager _windowsController = null!;
+
+    [Inject]
+    private UpgradeSystem _upgradeSystem = null!;
+
+    [Inject]
+    private UpgradeOpenedEventer _upgradeOpenedEventer = null!;
+
+    [Inject]
+    private SavebleCurrency _currency = null!;
+
+    [Inject]
+    private GameLevelController _level = null!;
+
+    [Inject]
+    private ContentLibrary _content = null!;
+
+    private CancellationTokenSource? _cancel;
+    private bool _isUpgraded;
+    private bool _listening;
+
+    public UpgradeTutorialManager() => _checkUpgrade = CheckUpgrade;
+
+    /// <summary>The level's start screen, which must be the current window before the first step.</summary>
+    public WindowData? StartWindow { get; set; }
+
+    public WindowData? TapUpgradeButton { get; set; }
+
+    public WindowData? OpenUpgradeTab { get; set; }
+
+    public WindowData? BuyUpgrade { get; set; }
+
+    /// <summary>The step the tutorial waits in (1 to 7), 0 before it starts and 8 once it has ended.</summary>
+    public int Step { get; private set; }
+
+    /// <summary>
+    /// True unless the gameplay tutorial is done and this one is not: the upgrade tutorial needs "Gameplay" in the
+    /// completed list (an id of some other step there does not count).
+    /// </summary>
+    public static bool IsTutorialComplete()
+    {
+        var tutorial = GameSaver.Save.Tutorial;
+        return tutorial.IsComplete || tutorial.Completed.Contains(SAVE_KEY) ||
+               !tutorial.Completed.Contains(GameTutorialManager.SAVE_KEY);
+    }
+
+    /// <summary>Gives the player 8, 6 and 4 of the upgrade currencies unless one of the three is already there.</summary>
+    public void CheckAddCurrency()
+    {
+        if (_currency.HasMoney(CurrencyType.DamageUpgrade, DamageTopUp) ||
+            _currency.HasMoney(CurrencyType.SpeedUpgrade, SpeedTopUp) ||
+            _currency.HasMoney(CurrencyType.HealthUpgrade, HealthTopUp))
+        {
+            return;
+        }
+
+        _currency.SetValue(CurrencyType.DamageUpgrade, DamageTopUp);
+        _currency.SetValue(CurrencyType.SpeedUpgrade, SpeedTopUp);
+        _currency.SetValue(CurrencyType.HealthUpgrade, HealthTopUp);
+    }
+
+    /// <summary>The first purchase: both tutorials are done from now on.</summary>
+    public void CheckUpgrade(TowerData data, CharacteristicType type)
+    {
+        StopListening();
+        var tutorial = GameSaver.Save.Tutorial;
+        tutorial.Completed.Add(SAVE_KEY);
+        tutorial.IsComplete = true;
+        GameSaver.SaveChanged();
+        _isUpgraded = true;
+    }
+
+    protected override void OnStart()
+    {
+        if (IsTutorialComplete())
+        {
+            return;
+        }
+
+        StartWindow ??= _level.StartScreen;
+        TapUpgradeButton ??= Find(TutorialWindowNames.TapUpgradeButton);
+        OpenUpgradeTab ??= Find(TutorialWindowNames.OpenUpgradeTab);
+        BuyUpgrade ??= Find(TutorialWindowNames.BuyUpgrade);
+        _cancel = new CancellationTokenSource();
+        Engine.Tasks.Run(() => StartTutorial(_cancel.Token)).Forget();
+        CheckAddCurrency();
+        _upgradeSystem.OnUpgradedSomething += _checkUpgrade;
+        _listening = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        StopListening();
+        _cancel?.Cancel();
+        _cancel?.Dispose();
+    }
+
+    private async Task StartTutorial(CancellationToken cancel)
+    {
+        var tasks = Engine.Tasks;
+        if (StartWindow is { } startWindow)
+        {
+            await tasks.WaitUntil(() => TutorialWindowSteps.IsCurrent(_windowsController, startWindow), cancel);
+        }
+
+        Step = 1;
+        await TutorialWindowSteps.CloseCurrentAndWait(Engine, _windowsController, cancel);
+        Open(TapUpgradeButton);
+
+        Step = 2;
+        if (TapUpgradeButton is { } tap)
+        {
+            await tasks.WaitUntil(() => TutorialWindowSteps.Find(_windowsController, tap) is not { } window ||
+                                        !window.SceneObject.ActiveSelf, cancel);
+        }
+
+        Step = 3;
+        await CloseAndWait(TapUpgradeButton, cancel);
+        Open(OpenUpgradeTab);
+
+        Step = 4;
+        await tasks.WaitUntil(() => _upgradeOpenedEventer.IsActive, cancel);
+
+        Step = 5;
+        await CloseAndWait(OpenUpgradeTab, cancel);
+        Open(BuyUpgrade);
+
+        Step = 6;
+        await tasks.WaitUntil(() => _isUpgraded, cancel);
+
+        Step = 7;
+        await CloseAndWait(BuyUpgrade, cancel);
+        Step = 8;
+    }
+
+    private WindowData? Find(string name) => _content.TryFind<WindowData>(name, out var window) ? window : null;
+
+    private void Open(WindowData? window)
+    {
+        if (window is not null)
+        {
+            _windowsController.OpenWindow(window, closeLastWindow: false);
+        }
+    }
+
+    private Task CloseAndWait(WindowData? window, CancellationToken cancel) =>
+        window is null ? Task.CompletedTask : TutorialWindowSteps.CloseAndWait(Engine, _windowsController, window, cancel);
+
+    private void StopListening()
+    {
+        if (_listening)
+        {
+            _upgradeSystem.OnUpgradedSomething -= _checkUpgrade;
+            _listening = false;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Injection;
+using MergeKeep.Engine.UI;
+using MergeKeep.Game.Towers;
+
+namespace MergeKeep.Game.Upgrades.Screen;
+
+/// <summary>
+/// Fills the upgrade screen from the upgrade screen file when the window is created: the texts, one row per
+/// characteristic on the Upgrades page, and the tower selection on the Towers page. Rows and panel are made through
+/// the level's container, so they receive the tower holder, the upgrade system and the currencies.
+/// </summary>
+public sealed class UpgradeScreenBuilder : Behaviour
+{
+    [Inject]
+    private UpgradeScreenContent _content = null!;
+
+    [Inject]
+    private TowersContainer _towers = null!;
+
+    [Inject]
+    private IObjectFactory _factory = null!;
+
+    public Label? Title { get; set; }
+
+    public Label? UpgradesTab { get; set; }
+
+    public Label? TowersTab { get; set; }
+
+    public Label? BackCaption { get; set; }
+
+    public RectTransform? UpgradesPage { get; set; }
+
+    public RectTransform? TowersPage { get; set; }
+
+    protected override void OnCreate()
+    {
+        SetText(Title, _content.Title);
+        SetText(UpgradesTab, _content.UpgradesTab);
+        SetText(TowersTab, _content.TowersTab);
+        SetText(BackCaption, _content.BackCaption);
+        if (UpgradesPage is not null)
+        {
+            for (var i = 0; i < _content.Rows.Count; i++)
+            {
+                // Made at the page's pivot, then placed: one row under the other from the page's top.
+                var row = _factory.Instantiate(UpgradeRowTemplate.Create(_content, _content.Rows[i]), UpgradesPage);
+                ((RectTransform)row.Transform).AnchoredPosition = new Vector2(0f, -i * UpgradeRowTemplate.RowHeight);
+            }
+        }
+
+        if (TowersPage is not null)
+        {
+            var panel = _factory.Instantiate(TowerPanelTemplate.Create(_content, _towers), TowersPage);
+            ((RectTransform)panel.Transform).AnchoredPosition = Vector2.Zero;
+        }
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using MergeKeep.Game.Content;
+using MergeKeep.Game.Economy;
+
+namespace MergeKeep.Game.Upgrades.Screen;
+
+/// <summary>The upgrade screen file: its texts, one row per characteristic and the look of every tower kind.</summary>
+internal sealed class UpgradeScreenContentDomain : ContentDomain
+{
+    public const string FileName = "upgrade-screen.json";
+
+    public override void Register(ContentRegistry registry)
+    {
+        registry.File<UpgradeScreenContent>(FileName);
+        registry.Template(UpgradeScreenTemplate.TemplateName, UpgradeScreenTemplate.Build, startsActive: false);
+        registry.Check<UpgradeScreenContent>(static (screen, check) =>
+        {
+            CheckFormat(check, "levelFormat", screen.LevelFormat);
+            CheckFormat(check, "lockedFormat", screen.LockedFormat);
+            if (screen.Rows.Count == 0)
+            {
+                check.Fail("rows", "empty: the screen needs at least one characteristic row");
+            }
+
+            for (var i = 0; i < screen.Rows.Count; i++)
+            {
+                for (var j = 0; j < i; j++)
+                {
+                    if (screen.Rows[j].Characteristic == screen.Rows[i].Characteristic)
+                    {
+                        check.Fail($"rows[{i}].characteristic", $"{screen.Rows[i].Characteristic} already has rows[{j}]");
+                    }
+                }
+            }
+        });
+        registry.Check<UpgradeRowContent>(static (row, check) =>
+        {
+            if (row.Characteristic == CharacteristicType.None)
+            {
+                check.Fail("characteristic", "None: a row shows one of Damage, Speed, Health");
+            }
+
+            if (row.Currency == CurrencyType.Coins)
+            {
+                check.Fail("currency", "Coins: upgrades are paid in DamageUpgrade, SpeedUpgrade or HealthUpgrade");
+            }
+        });
+    }
+
+    private static void CheckFormat(ContentCheck check, string field, string format)
+    {
+        try
+        {
+            _ = string.Format(CultureInfo.InvariantCulture, format, 1);
+        }
+        catch (FormatException)
+        {
+            check.Fail(field, $"'{format}' is not a format with at most the placeholder {{0}}");
+        }
+    }
+}
