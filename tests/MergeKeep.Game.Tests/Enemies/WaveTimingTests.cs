@@ -1,4 +1,6 @@
+using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Game.Analytics;
+using MergeKeep.Game.Economy;
 using MergeKeep.Game.Enemies;
 using static MergeKeep.Game.Tests.Enemies.EnemyWorld;
 
@@ -163,5 +165,18 @@ public sealed class WaveTimingTests : IDisposable
         Assert.True(levelFail.IsEventCalled);
         Assert.Single(_world.Spawned);
         Assert.Empty(_world.WaveWindows);
+    }
+
+    [Fact]
+    public void A_manager_without_waves_reports_it_and_the_later_start_listeners_still_hear_of_the_start()
+    {
+        var later = new CurrencyChangeSaver(_world.Caller);
+        _world.Upgrades.SetValue(CurrencyType.SpeedUpgrade, 3);
+        using var log = Log.Capture();
+
+        _world.CallStart();
+
+        Assert.True(log.Contains(LogLevel.Error, "has no waves to play"));
+        Assert.Equal(3, later.InitialCurrency[CurrencyType.SpeedUpgrade]);
     }
 }
