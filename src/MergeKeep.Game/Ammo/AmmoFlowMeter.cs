@@ -35,7 +35,7 @@ public sealed class AmmoFlowMeter : Behaviour
     {
         if (_ammo is not null)
         {
-            _lastTotal = Total(_ammo);
+            _lastTotal = _ammo.Total;
             _ammo.onAmmoStoreChange += _onStoreChange;
         }
     }
@@ -64,7 +64,7 @@ public sealed class AmmoFlowMeter : Behaviour
     // The store raises its event once per unit added or spent, so the change of its total tells which it was.
     private void Count()
     {
-        var total = Total(_ammo!);
+        var total = _ammo!.Total;
         if (total > _lastTotal)
         {
             _flow.RecordProduced(total - _lastTotal);
@@ -75,16 +75,5 @@ public sealed class AmmoFlowMeter : Behaviour
         }
 
         _lastTotal = total;
-    }
-
-    private static int Total(AmmoMediator ammo)
-    {
-        var sum = 0;
-        foreach (var count in ammo.AmmoStored)
-        {
-            sum += count;
-        }
-
-        return sum;
     }
 }
