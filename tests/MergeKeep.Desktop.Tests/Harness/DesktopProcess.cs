@@ -104,7 +104,8 @@ internal static class DesktopProcess
 
     /// <summary>
     /// Runs the script under xvfb-run. Test runs of other processes on the machine may take the same display number
-    /// between xvfb-run's check and its server's start; the run then finds no display it may use and is repeated on
+    /// between xvfb-run's check and its server's start; the run then finds no display it may use (our own check says so,
+    /// or the window library fails to open the display that answered that check a moment before) and is repeated on
     /// another number.
     /// </summary>
     private static ProcessResult ExecuteOnFreshDisplay(string scriptPath, IReadOnlyDictionary<string, string?>? environment)
@@ -122,12 +123,15 @@ internal static class DesktopProcess
 
             Apply(environment, start);
             var result = Execute(start);
-            if (result.ExitCode != NoDisplayExitCode || attempt == DisplayAttempts)
+            if (!LostTheDisplay(result) || attempt == DisplayAttempts)
             {
                 return result;
             }
         }
     }
+
+    private static bool LostTheDisplay(ProcessResult result) =>
+        result.ExitCode == NoDisplayExitCode || result.Output.Contains("Failed to open display", StringComparison.Ordinal);
 
     private static int NextDisplayNumber() =>
         DisplayBase + Interlocked.Increment(ref s_displayCounter) % DisplaysPerProcess;
