@@ -27,7 +27,8 @@ public sealed class OpenUpgradeScreenButton : AbstractButton
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (GetComponentInChildren<Label>() is { } caption)
+        // The window may be built hidden, so its inactive caption is looked for too.
+        if (GetComponentInChildren<Label>(includeInactive: true) is { } caption)
         {
             caption.Text = _screen.OpenCaption;
         }
