@@ -27,7 +27,6 @@ public sealed class OpenUpgradeScreenButton : AbstractButton
     protected override void OnCreate()
     {
         base.OnCreate();
-        // The window may be built hidden, so its inactive caption is looked for too.
         if (GetComponentInChildren<Label>(includeInactive: true) is { } caption)
         {
             caption.Text = _screen.OpenCaption;
