@@ -17,6 +17,9 @@ internal static class DesktopProcess
     private const int NoDisplayExitCode = MergeKeep.Desktop.Hosting.ExitCodes.NoDisplay;
     private const int DisplayAttempts = 3;
 
+    /// <summary>What the window library prints when the X server it was given is gone.</summary>
+    private const string LostDisplayLine = "GLFW: Failed to initialize GLFW";
+
     private const int DisplaysPerProcess = 200;
     private static readonly int DisplayBase = 100 + Environment.ProcessId % 40 * DisplaysPerProcess;
     private static int s_displayCounter;
@@ -54,10 +57,10 @@ internal static class DesktopProcess
 
     /// <summary>
     /// Runs the executable on a fresh virtual display. When <paramref name="input"/> is given, its actions are sent
-    /// after the sandbox printed that it is ready.
+    /// after the program printed <paramref name="readyLine"/> (by default, that the sandbox is ready).
     /// </summary>
     public static ProcessResult RunUnderXvfb(IReadOnlyList<string> arguments, InputScript? input = null,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string readyLine = ReadySignal)
     {
         var folder = Directory.CreateTempSubdirectory("mergekeep-xvfb-");
         try
@@ -77,7 +80,7 @@ internal static class DesktopProcess
             if (input is not null)
             {
                 script.Append("for _ in $(seq 1 400); do\n");
-                script.Append($"  grep -q {Quote(ReadySignal)} {Quote(output)} && break\n");
+                script.Append($"  grep -q {Quote(readyLine)} {Quote(output)} && break\n");
                 script.Append("  kill -0 $app 2>/dev/null || break\n");
                 script.Append("  sleep 0.05\n");
                 script.Append("done\n");
@@ -89,12 +92,22 @@ internal static class DesktopProcess
             var scriptPath = Path.Combine(folder.FullName, "run.sh");
             File.WriteAllText(scriptPath, script.ToString());
 
-            var result = ExecuteOnFreshDisplay(scriptPath, environment);
-            return result with
+            for (var attempt = 1; ; attempt++)
             {
-                Output = File.Exists(output) ? File.ReadAllText(output) : string.Empty,
-                Error = (File.Exists(error) ? File.ReadAllText(error) : string.Empty) + result.Error,
-            };
+                var result = ExecuteOnFreshDisplay(scriptPath, environment);
+                result = result with
+                {
+                    Output = File.Exists(output) ? File.ReadAllText(output) : string.Empty,
+                    Error = (File.Exists(error) ? File.ReadAllText(error) : string.Empty) + result.Error,
+                };
+
+                // Another run on the machine may take the display away after xvfb-run started it; the window then
+                // cannot open and the run is repeated on another display.
+                if (!result.Output.Contains(LostDisplayLine, StringComparison.Ordinal) || attempt == DisplayAttempts)
+                {
+                    return result;
+                }
+            }
         }
         finally
         {
