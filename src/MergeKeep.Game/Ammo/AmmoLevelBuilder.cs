@@ -7,20 +7,19 @@ using MergeKeep.Toolkit.Widgets;
 
 namespace MergeKeep.Game.Ammo;
 
-/// <summary>Adds the ammunition store to a level scene: its installer, and the counter of stored units on the HUD.</summary>
+/// <summary>Adds the ammunition counter to the level's HUD (the level root installs the store itself).</summary>
 public static class AmmoLevelBuilder
 {
     public static void Build(LevelSceneContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        context.Installers.Installers.Add(new AmmoInstaller());
         BuildCounter(context.Hud);
     }
 
-    // Top left, beside the coins: a dark pill with a bolt and the number of shots the tower has in store.
+    // Top left: a dark pill with a bolt and the number of shots the tower has in store.
     private static UIAmmoView BuildCounter(Canvas hud)
     {
-        var rect = UiBuilder.Rect(hud.RectTransform, "Ammo Counter", new Vector2(0f, 1f), new Vector2(250f, -24f), new Vector2(170f, 56f));
+        var rect = UiBuilder.Rect(hud.RectTransform, "Ammo Counter", new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(170f, 56f));
         UiBuilder.Image(rect, Sprite.RoundedRectangle(0.5f), UiPalette.Panel);
         var icon = UiBuilder.Rect(rect, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(34f, 34f));
         UiBuilder.Image(icon, Sprite.FromIcon(IconKind.Bolt, "bolt", new Color(1f, 0.86f, 0.24f)), Color.White);

@@ -28,8 +28,22 @@ public sealed class Autoplayer : Behaviour
     private static readonly Vector2[] GroundTapCandidates =
         [new(0.5f, 0.93f), new(0.2f, 0.9f), new(0.8f, 0.9f), new(0.5f, 0.8f), new(0.1f, 0.6f), new(0.9f, 0.6f)];
 
+    /// <summary>Real seconds between two taps for speed, well above the speed-up's own spacing.</summary>
+    public const float TapInterval = 0.3f;
+
+    /// <summary>A drag that leaves the field as it was this many times in a row is given up for <see cref="GiveUpSeconds"/>.</summary>
+    public const int RepeatLimit = 3;
+
+    public const float GiveUpSeconds = 5f;
+
     private readonly AutoplayStrategy _strategy;
+    private readonly FieldMoves _moves = new();
     private PointerGestures? _gestures;
+    private FieldMove _lastMove;
+    private int _repeats;
+    private double _movesResumeAt;
+    private double _lastTapAt = double.NegativeInfinity;
+    private int _highestGeneratorLevel = -1;
     private LevelHandles? _level;
     private double _nextThinkAt;
     private double _endedAt = -1;
@@ -68,7 +82,7 @@ public sealed class Autoplayer : Behaviour
             }
         }
 
-        Recorder.Observe(Engine.Time.DeltaTime, highestGeneratorLevel: -1, storeEmpty: false);
+        Recorder.Observe(Engine.Time.DeltaTime, _highestGeneratorLevel, _level.Ammo?.IsEmpty ?? true);
         if (_gestures!.IsBusy)
         {
             _gestures.Advance();
@@ -97,6 +111,8 @@ public sealed class Autoplayer : Behaviour
             Recorder.Begin(_level);
             _endedAt = -1;
             _groundTap = null;
+            _highestGeneratorLevel = -1;
+            (_lastMove, _repeats, _movesResumeAt) = (default, 0, 0);
         }
     }
 
@@ -108,16 +124,63 @@ public sealed class Autoplayer : Behaviour
             return;
         }
 
-        if (!level.IsStarted)
+        if (level.Field is { } field)
         {
-            TryPress<StartButton>();
+            _highestGeneratorLevel = Math.Max(_highestGeneratorLevel, FieldMoves.HighestLevel(field, level.Slots));
+        }
+
+        if (level.IsStarted && now - _lastTapAt >= TapInterval && IsEnemyNearTheTower(level) && GroundTap(level) is { } tap)
+        {
+            _gestures!.Tap(tap);
+            _lastTapAt = now;
             return;
         }
 
-        if (IsEnemyNearTheTower(level) && GroundTap(level) is { } tap)
+        if (TryMoveOnTheField(level, now) || TryBuy(level))
         {
-            _gestures!.Tap(tap);
+            return;
         }
+
+        if (!level.IsStarted)
+        {
+            TryPress<StartButton>();
+        }
+    }
+
+    /// <summary>Drags a generator when a merge or a longer chain is to be had.</summary>
+    private bool TryMoveOnTheField(LevelHandles level, double now)
+    {
+        if (level.Field is not { } field || now < _movesResumeAt ||
+            !_moves.TryChoose(_strategy, field, level.Slots, level.Merger?.MaxLevel ?? int.MaxValue, out var move) ||
+            move.Generator.WorldDraggable is not { } draggable)
+        {
+            return false;
+        }
+
+        // The same drag chosen again means the last one changed nothing; after a few, the bot stops trying for a while.
+        _repeats = move == _lastMove ? _repeats + 1 : 1;
+        _lastMove = move;
+        if (_repeats > RepeatLimit)
+        {
+            (_repeats, _movesResumeAt) = (0, now + GiveUpSeconds);
+            return false;
+        }
+
+        var target = move.Slot is { } slot ? DragAim.OnSlot(slot) : DragAim.OnCell(field, draggable, move.Cell);
+        _gestures!.Drag(DragAim.Grab(level.Camera, move.Generator), DragAim.Release(level.Camera, draggable, target));
+        return true;
+    }
+
+    /// <summary>Presses the buy button when the coins cover it and a slot is free for the new generator.</summary>
+    private bool TryBuy(LevelHandles level)
+    {
+        if (!FieldMoves.HasFreeSlot(level.Slots) || !ScreenTargets.IsPressable(Engine, level.BuyButton))
+        {
+            return false;
+        }
+
+        _gestures!.Tap(ScreenTargets.CentreOf(level.BuyButton!));
+        return true;
     }
 
     private void PressOnAfterTheEnd(LevelHandles level, double now)
@@ -142,7 +205,7 @@ public sealed class Autoplayer : Behaviour
         }
     }
 
-    private bool TryPress<T>() where T : Behaviour
+    private bool TryPress<T>() where T : Component
     {
         var button = Engine.FindObjectOfType<T>();
         if (!ScreenTargets.IsPressable(Engine, button))

@@ -1,5 +1,6 @@
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Game.Persistence;
+using MergeKeep.Game.Tutorials;
 
 namespace MergeKeep.Game.Autoplay;
 
@@ -9,8 +10,8 @@ namespace MergeKeep.Game.Autoplay;
 /// </summary>
 public static class FinishedTutorials
 {
-    public const string Gameplay = "Gameplay";
-    public const string Upgrade = "Upgrade";
+    public const string Gameplay = GameTutorialManager.SAVE_KEY;
+    public const string Upgrade = UpgradeTutorialManager.SAVE_KEY;
 
     public const string Message =
         "Autoplay: the tutorials were not complete on this save; they are marked complete, so the bot plays as a player who has finished them.";

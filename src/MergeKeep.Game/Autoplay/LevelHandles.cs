@@ -1,8 +1,10 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Rendering;
+using MergeKeep.Game.Ammo;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Enemies;
+using MergeKeep.Game.Generators;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Towers;
 
@@ -21,9 +23,13 @@ internal sealed class LevelHandles
         scope.TryResolve(out StartLevelCaller? start);
         scope.TryResolve(out TemporaryCurrency? coins);
         scope.TryResolve(out ActiveTowerHolder? tower);
+        scope.TryResolve(out AmmoMediator? ammo);
+        scope.TryResolve(out GeneratorMergerMediator? merger);
         Start = start;
         Coins = coins;
         Tower = tower;
+        Ammo = ammo;
+        Merger = merger;
     }
 
     public GameLevelController Controller { get; }
@@ -37,6 +43,17 @@ internal sealed class LevelHandles
     public ActiveTowerHolder? Tower { get; }
 
     public EnemyManager? Enemies { get; private set; }
+
+    public AmmoMediator? Ammo { get; }
+
+    public GeneratorMergerMediator? Merger { get; }
+
+    public Field.Field? Field { get; private set; }
+
+    /// <summary>The outer slots, in the order purchases fill them; empty when the level has none.</summary>
+    public IReadOnlyList<OuterSlot> Slots { get; private set; } = [];
+
+    public UIBuyGeneratorButton? BuyButton { get; private set; }
 
     public bool IsStarted => Start?.IsEventCalled ?? false;
 
@@ -54,6 +71,9 @@ internal sealed class LevelHandles
         return new LevelHandles(controller, scope, camera)
         {
             Enemies = engine.FindObjectOfType<EnemyManager>(),
+            Field = engine.FindObjectOfType<Field.Field>(),
+            Slots = engine.FindObjectOfType<LevelSpawnerGenerator>()?.Slots ?? [],
+            BuyButton = engine.FindObjectOfType<UIBuyGeneratorButton>(),
         };
     }
 
