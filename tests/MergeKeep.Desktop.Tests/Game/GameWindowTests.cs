@@ -41,30 +41,31 @@ public sealed class GameWindowTests : IDisposable
     [Fact]
     public void Clicking_Start_starts_the_level()
     {
+        // Level 2: the first level of a new game is the gameplay tutorial, which starts the level itself.
         var button = StartWindowTemplate.ButtonCentre(new Vector2(1280f, 720f));
         var shot = Path.Combine(Data, "started.png");
 
         var result = DesktopProcess.RunUnderXvfb(
-            ["--data-dir", Data, "--until", "level-started", "--seconds", "20", "--screenshot", shot],
+            ["--data-dir", Data, "--level", "2", "--until", "level-started", "--seconds", "20", "--screenshot", shot],
             new InputScript().Wait(0.5).Click((int)button.X, 720 - (int)button.Y),
             readyLine: "Signal: level-loaded");
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("Signal: level-started", result.Output);
-        Assert.Contains("<color=#00FF00>LevelStarted</color>:1", result.Output);
+        Assert.Contains("<color=#00FF00>LevelStarted</color>:2", result.Output);
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
     }
 
+    // The merging bot wins level 2; the bot that never merges runs out of firepower on level 4.
     [Theory]
-    [InlineData("", "level-won")]
-    [InlineData("lazy", "level-lost")]
-    public void A_level_played_by_the_bot_runs_to_its_end(string strategy, string end)
+    [InlineData("", "2", "level-won")]
+    [InlineData("lazy", "4", "level-lost")]
+    public void A_level_played_by_the_bot_runs_to_its_end(string strategy, string level, string end)
     {
         string[] bot = strategy.Length == 0 ? ["--autoplay"] : ["--autoplay", strategy];
-        string[] level = end == "level-lost" ? ["--level", "3"] : [];
 
-        var result = DesktopProcess.RunUnderXvfb([.. bot, .. level, "--data-dir", Data, "--until", end, "--seconds", "80"]);
+        var result = DesktopProcess.RunUnderXvfb([.. bot, "--level", level, "--data-dir", Data, "--until", end, "--seconds", "150"]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains($"Signal: {end}", result.Output);
