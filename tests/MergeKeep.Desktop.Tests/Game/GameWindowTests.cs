@@ -48,7 +48,7 @@ public sealed class GameWindowTests : IDisposable
         var result = DesktopProcess.RunUnderXvfb(
             ["--data-dir", Data, "--level", "2", "--until", "level-started", "--seconds", "20", "--screenshot", shot],
             new InputScript().Wait(0.5).Click((int)button.X, 720 - (int)button.Y),
-            readyLine: "Signal: level-loaded");
+            readySignal: "Signal: level-loaded");
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("Signal: level-started", result.Output);
