@@ -95,6 +95,7 @@ public sealed class LevelSceneBuilder
         FieldSceneBuilder.BuildPart,
         TowerLevelBuilder.Build,
         AmmoLevelBuilder.Build,
+        ComfortsLevelBuilder.Build,
         UpgradeScreenLevelBuilder.Build,
         TutorialLevelBuilder.Build,
     ];
