@@ -71,6 +71,12 @@ public sealed class GameplayTutorialTests : IDisposable
         _player.World.Settle();
         Assert.Equal([TutorialWindowNames.BuyAdditionalGenerator, TutorialWindowNames.Merge], _player.ShownWindows.TakeLast(2));
 
+        // Merging is done in the slots only: the field does not take the second generator onto the first.
+        _player.Drag(_player.GeneratorInSlot(), _player.AnchorCentre);
+        _player.Engine.RunFrames(2);
+        Assert.Equal(8, _player.Gameplay.Step);
+        Assert.Equal(0, generator.level);
+
         _player.Drag(generator, _player.FilledSlot().Transform.Position);
         _player.World.Settle();
         Assert.Equal(10, _player.Gameplay.Step);
