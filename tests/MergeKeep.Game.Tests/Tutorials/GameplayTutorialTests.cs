@@ -52,8 +52,12 @@ public sealed class GameplayTutorialTests : IDisposable
         _player.RunUntil(() => enemies.Killed >= 1, 60f, "The first kill");
         _player.Engine.RunFrames(1);
         Assert.Equal(5, _player.Gameplay.Step);
-        _player.World.Settle();
-        Assert.Equal(TutorialWindowNames.IncreaseSpeed, _player.CurrentWindow);
+
+        // The wave banner opens and closes by itself while the kill hint gives way to the speed hint; the hint meant
+        // for the step is shown all the same, and the old one goes.
+        _player.World.Windows.OpenWindow(_player.World.Level.WaveScreen!, closeLastWindow: false);
+        _player.Engine.RunSeconds(3f);
+        Assert.Equal(["game", TutorialWindowNames.IncreaseSpeed], _player.ShownWindows);
 
         _player.TapGround(3);
         Assert.Equal(2.5f, _player.Engine.Time.TimeScale);
