@@ -16,10 +16,10 @@ public static class AmmoLevelBuilder
         BuildCounter(context.Hud);
     }
 
-    // Top left, under the coins: a dark pill with a bolt and the number of shots the tower has in store.
+    // Top left: a dark pill with a bolt and the number of shots the tower has in store.
     private static UIAmmoView BuildCounter(Canvas hud)
     {
-        var rect = UiBuilder.Rect(hud.RectTransform, "Ammo Counter", new Vector2(0f, 1f), new Vector2(24f, -92f), new Vector2(170f, 56f));
+        var rect = UiBuilder.Rect(hud.RectTransform, "Ammo Counter", new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(170f, 56f));
         UiBuilder.Image(rect, Sprite.RoundedRectangle(0.5f), UiPalette.Panel);
         var icon = UiBuilder.Rect(rect, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(34f, 34f));
         UiBuilder.Image(icon, Sprite.FromIcon(IconKind.Bolt, "bolt", new Color(1f, 0.86f, 0.24f)), Color.White);

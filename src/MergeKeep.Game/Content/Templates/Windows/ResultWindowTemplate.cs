@@ -1,12 +1,10 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
-using MergeKeep.Engine.UI;
-using MergeKeep.Game.Economy;
+using MergeKeep.Game.Content.Templates.Economy;
 using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.UI;
-using MergeKeep.Toolkit.Widgets;
 
 namespace MergeKeep.Game.Content.Templates.Windows;
 
@@ -35,34 +33,16 @@ public static class ResultWindowTemplate
         return root;
     }
 
-    /// <summary>One icon and "+N" per upgrade currency, side by side under the level line.</summary>
-    private static void Earnings(RectTransform panel)
-    {
-        var icons = new SpriteLibrary();
-        var kinds = (ReadOnlySpan<(CurrencyType Type, string Icon)>)
-            [(CurrencyType.DamageUpgrade, "sword"), (CurrencyType.SpeedUpgrade, "bolt"), (CurrencyType.HealthUpgrade, "heart")];
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            var cell = UiBuilder.Rect(panel, $"Earned {kinds[i].Type}", new Vector2(0.5f, 1f), new Vector2((i - 1) * 140f, -150f),
-                new Vector2(130f, 44f));
-            UiBuilder.Image(UiBuilder.Rect(cell, "Icon", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)),
-                icons.Get(kinds[i].Icon), Color.White);
-            var amount = UiBuilder.Label(UiBuilder.Rect(cell, "Amount", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(84f, 40f)),
-                "+0", 26f, UiPalette.Text);
-            cell.SceneObject.AddComponent(new CurrencyCollected { Type = kinds[i].Type, Text = amount });
-        }
-    }
-
-    private static (SceneObject Root, RectTransform Panel) Frame(string name, string title, string levelFormat, Color accent)
+    private static (SceneObject Root, Engine.UI.RectTransform Panel) Frame(string name, string title, string levelFormat, Color accent)
     {
         var root = WindowKit.Root(name);
         root.AddComponent<TimeBlocker>();
         var fade = WindowKit.Overlay(root);
-        var panel = WindowKit.Panel(root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 340f));
+        var panel = WindowKit.Panel(root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 320f));
         WindowKit.Text(panel, "Title", title, 46f, accent, new Vector2(0f, -24f), new Vector2(480f, 60f));
         var level = WindowKit.Text(panel, "Level", string.Empty, 24f, UiPalette.Text, new Vector2(0f, -92f), new Vector2(480f, 32f));
         level.SceneObject.AddComponent(new LevelNumberLabel { Format = levelFormat });
-        Earnings(panel);
+        EarningsRowTemplate.Build(panel, top: 136f);
         WindowKit.Animate(root, WindowKit.PopIn(panel), fade);
         return (root, panel);
     }
