@@ -79,6 +79,7 @@ public sealed class LevelSceneBuilder
             HitZone = BuildHitZone(scene),
             Hud = UiBuilder.Canvas(scene, "HUD Canvas", sortingOrder: 0),
         };
+        LevelHud.Build(context.Hud);
         BuildWindowsCanvas(scene);
         BuildFeedbackCanvas(scene);
         BuildWalkableSurface(scene);
