@@ -1,6 +1,9 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Input;
+using MergeKeep.Engine.Physics;
+using MergeKeep.Game.Economy;
+using MergeKeep.Game.Field;
 using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Level;
 
@@ -38,6 +41,7 @@ public sealed class Autoplayer : Behaviour
 
     private readonly AutoplayStrategy _strategy;
     private readonly FieldMoves _moves = new();
+    private readonly LevelInvariants _invariants = new();
     private PointerGestures? _gestures;
     private FieldMove _lastMove;
     private int _repeats;
@@ -67,7 +71,7 @@ public sealed class Autoplayer : Behaviour
 
     /// <summary>The first rule of the game the current level breaks, in words; null when all hold or no level is loaded.</summary>
     public string? BrokenInvariant() =>
-        _level is { IsCurrent: true } level ? LevelInvariants.FirstBroken(Engine, level) : null;
+        _level is { IsCurrent: true } level ? _invariants.FirstBroken(Engine, level) : null;
 
     protected override void OnCreate() => _gestures = new PointerGestures(Engine.Module<InputRouter>());
 
@@ -136,7 +140,7 @@ public sealed class Autoplayer : Behaviour
             return;
         }
 
-        if (TryMoveOnTheField(level, now) || TryBuy(level))
+        if (TryMoveOnTheField(level, now) || TryBuy(level) || TryBuyZone(level))
         {
             return;
         }
@@ -203,6 +207,35 @@ public sealed class Autoplayer : Behaviour
         {
             TryPress<UIRestartButton>();
         }
+    }
+
+    /// <summary>Buys away the cheapest block the coins cover, once the chain to the anchor has no room left to grow.</summary>
+    private bool TryBuyZone(LevelHandles level)
+    {
+        if (level.Field is not { } field || level.Coins is not { } coins || level.ZonesForSale.Count == 0 ||
+            _moves.CanChainGrow(field))
+        {
+            return false;
+        }
+
+        SellableField? cheapest = null;
+        var money = coins.GetValue(CurrencyType.Coins);
+        foreach (var zone in level.ZonesForSale)
+        {
+            if (EngineObject.IsAlive(zone) && zone.SceneObject.ActiveInHierarchy && zone.Cost <= money &&
+                (cheapest is null || zone.Cost < cheapest.Cost))
+            {
+                cheapest = zone;
+            }
+        }
+
+        if (cheapest?.GetComponent<Collider>() is not { } collider)
+        {
+            return false;
+        }
+
+        _gestures!.Tap(ScreenTargets.ScreenOf(level.Camera, collider.Bounds.Center));
+        return true;
     }
 
     private bool TryPress<T>() where T : Component
