@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Time;
 using MergeKeep.Game.Content.Templates.Effects;
+using MergeKeep.Game.Enemies;
 using MergeKeep.Game.Health;
 using MergeKeep.Game.Towers;
 using MergeKeep.Toolkit.Pooling;
@@ -10,8 +11,9 @@ using MergeKeep.Toolkit.Pooling;
 namespace MergeKeep.Benchmarks.Towers;
 
 /// <summary>
-/// The tower among <see cref="EnemyCount"/> living enemies, shooting every frame with a chain of three extra hits,
-/// each hit a pooled beam effect. <see cref="SteadyFrame"/> is a whole engine frame (gun, turret, effects fading and
+/// The tower among <see cref="EnemyCount"/> living enemies of the enemy manager (each damaged through its own
+/// attackable part, as in a level), shooting every frame with a chain of three extra hits, each hit a pooled beam
+/// effect. <see cref="SteadyFrame"/> is a whole engine frame (gun, turret, effects fading and
 /// going back to the pool) and must allocate nothing: the allocated column must read 0 B (or "-"). <see cref="Shot"/>
 /// is one shot against <see cref="NearestOnly"/>, the bare scan for the nearest enemy; across enemy counts both grow
 /// in step, at most linearly.
@@ -31,22 +33,26 @@ public class TowerShotBenchmarks
     {
         _engine = new GameEngine(new EngineOptions { Seed = 1, Clock = new ManualClock() });
         var pool = _pool = ObjectPoolController.CreateApplicationWide(_engine);
-        var enemies = new EnemyRing();
+        var manager = _engine.CreateObject("enemies").AddComponent<EnemyManager>();
         for (var i = 0; i < EnemyCount; i++)
         {
             var angle = i * 2.39996f;
             var enemy = _engine.CreateObject($"enemy {i}");
             enemy.Transform.Position = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (4f + i * 0.05f);
-            enemy.AddComponent(new HealthSystem { MaxHealth = float.MaxValue });
-            enemy.AddComponent<Target>();
+            var health = enemy.AddComponent(new HealthSystem { MaxHealth = float.MaxValue });
+            var attackable = enemy.AddComponent(new Attackable { HealthSystem = health });
             var aim = _engine.CreateObject("aim", enemy.Transform);
             aim.Transform.LocalPosition = Vector3.UnitY;
-            enemies.Add(new TowerTarget(enemy.Transform, aim.Transform));
+            aim.AddComponent<AttackPointComponent>();
+            var unit = enemy.AddComponent<EnemyUnit>();
+            unit.Construct(enemy.AddComponent<EnemyMover>(), health, attackable, enemy.AddComponent<AttackComponent>(),
+                enemy.AddComponent<DropComponent>());
+            manager.Enemies.Add(unit);
         }
 
         var tower = _engine.CreateObject("tower");
         _gun = tower.AddComponent(new TowerAttackComponent { PrefabAttack = AttackEffects.Lightning });
-        _gun.Construct(enemies, new EndlessAmmo(), pool);
+        _gun.Construct(new EnemyTargets(manager), new EndlessAmmo(), pool);
         _gun.SetStats(new TowerStats(1, 60f, 1f, 3));
         var turret = _engine.CreateObject("turret", tower.Transform);
         tower.AddComponent(new TowerTurret { Pivot = turret.Transform });
@@ -87,29 +93,6 @@ public class TowerShotBenchmarks
                 _pool.ReturnObject(effect);
             }
         }
-    }
-
-    // Damages through one reused record, so that the frame measures the tower and its effects, not a record per hit.
-    private sealed class Target : Behaviour, IAttackable
-    {
-        private readonly HealthAffectInfo _hit = new(0f);
-
-        public void ApplyAttackPayload(AttackPayload payload)
-        {
-            _hit.Amount = payload.Damage;
-            GetComponent<HealthSystem>()!.TakeDamage(_hit);
-        }
-    }
-
-    private sealed class EnemyRing : ITowerTargetSource
-    {
-        private readonly List<TowerTarget> _targets = new();
-
-        public int Count => _targets.Count;
-
-        public TowerTarget this[int index] => _targets[index];
-
-        public void Add(TowerTarget target) => _targets.Add(target);
     }
 
     private sealed class EndlessAmmo : IAmmoSupply

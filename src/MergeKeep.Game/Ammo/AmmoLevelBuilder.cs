@@ -7,13 +7,12 @@ using MergeKeep.Toolkit.Widgets;
 
 namespace MergeKeep.Game.Ammo;
 
-/// <summary>Adds the ammunition store to a level scene: its installer, and the counter of stored units on the HUD.</summary>
+/// <summary>Adds the ammunition counter to the level's HUD (the level root installs the store itself).</summary>
 public static class AmmoLevelBuilder
 {
     public static void Build(LevelSceneContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        context.Installers.Installers.Add(new AmmoInstaller());
         BuildCounter(context.Hud);
     }
 

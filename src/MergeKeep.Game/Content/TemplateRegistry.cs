@@ -11,8 +11,6 @@ public sealed class TemplateRegistry
 {
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
 
-    public IEnumerable<string> Names => _templates.Keys;
-
     /// <summary>Registers a build function under <paramref name="name"/>; a name can be registered once only.</summary>
     public Template Register(string name, Func<SceneObject> build, bool startsActive = true) =>
         Register(new Template(name, build, startsActive));

@@ -70,9 +70,6 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
         set => _str = value ?? "{0}";
     }
 
-    /// <summary>The label's own colour, taken on creation and restored after the red warning.</summary>
-    public Color DefaultColor => _defaultColor;
-
     /// <summary>Whether the red not-enough warning is running.</summary>
     public bool IsWarning => _notEnoughSequence.IsActive;
 

@@ -115,6 +115,12 @@ public sealed class MoneyView : Behaviour
 
     private void OnCount(int value)
     {
+        // The text already shows this number: frames of a slow count make no new text.
+        if (value == _currentMoney)
+        {
+            return;
+        }
+
         _currentMoney = value;
         Show();
     }

@@ -3,9 +3,6 @@ namespace MergeKeep.Game.Health;
 /// <summary>Drains health continuously, on scaled game time, while attached.</summary>
 public sealed class HealthDecay : HealthSystemListener
 {
-    // One record reused every frame: an amount-only damage that no receiver keeps.
-    private readonly HealthAffectInfo _decay = new(0f);
-
     /// <summary>Health removed per second of game time.</summary>
     public float DecayRate { get; set; } = 5f;
 
@@ -22,8 +19,6 @@ public sealed class HealthDecay : HealthSystemListener
             return;
         }
 
-        _decay.Amount = DecayRate * Time.DeltaTime;
-        _decay.TargetHealthSystem = null;
-        HealthSystem!.TakeDamage(_decay);
+        HealthSystem!.TakeDamage(DecayRate * Time.DeltaTime);
     }
 }

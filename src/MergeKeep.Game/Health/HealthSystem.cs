@@ -13,6 +13,7 @@ public class HealthSystem : Behaviour
 {
     private float _maxHealth = 1f;
     private CancellationTokenSource? invulnerabilityTimer;
+    private HealthAffectInfo? _simpleDamage;
 
     /// <summary>Current health may have changed.</summary>
     public event Action OnHealthChanged = static () => { };
@@ -76,7 +77,21 @@ public class HealthSystem : Behaviour
         OnHealthChanged();
     }
 
-    public void TakeDamage(float simpleDamage) => TakeDamage(new HealthAffectInfo(simpleDamage));
+    /// <summary>
+    /// Damage by amount alone (no position, no dealer, no visual effect). Such damage comes with every shot and strike,
+    /// so one record per system is reused for it: a handler may read it during its call but must not keep it.
+    /// </summary>
+    public void TakeDamage(float simpleDamage)
+    {
+        var record = _simpleDamage ??= new HealthAffectInfo(0f);
+        record.Amount = simpleDamage;
+        record.AffectPosition = default;
+        record.AffectDealer = null;
+        record.IsVfxRequired = false;
+        record.Normal = default;
+        record.TargetHealthSystem = null;
+        TakeDamage(record);
+    }
 
     public void TakeDamage(HealthAffectInfo damageInfo)
     {

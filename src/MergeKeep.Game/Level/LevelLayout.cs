@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Game.Content;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.Field;
 using MergeKeep.Game.GameSpeed;
@@ -42,6 +43,7 @@ public sealed class LevelLayout : Asset
     public AreaBox[] Obstacles { get; init; } = [];
 
     /// <summary>The merge field: its grid, blocks, outer slots, starting generators and conveyor tuning.</summary>
+    [ContentRequired]
     public FieldLayout Field { get; init; } = new();
 
     /// <summary>The points of the conveyor from the field to the tower.</summary>

@@ -50,6 +50,19 @@ public sealed class GeneratorContentTests
     }
 
     [Fact]
+    public void A_level_without_a_field_section_is_refused_rather_than_played_without_slots_or_prices()
+    {
+        Assert.True(ContentSource.BuiltIn().TryRead("Levels/level-04.json", out var level));
+        var start = level.IndexOf("\"field\"", StringComparison.Ordinal);
+        var end = level.IndexOf("\"conveyorPath\"", StringComparison.Ordinal);
+        var withoutField = level.Remove(start, end - start);
+
+        var problems = Load(new Dictionary<string, string> { ["Levels/level-04.json"] = withoutField });
+
+        Assert.Equal(["Content/Levels/level-04.json: field: missing"], problems);
+    }
+
+    [Fact]
     public void Every_built_in_level_field_is_sound()
     {
         Assert.Empty(Load(new Dictionary<string, string>()));

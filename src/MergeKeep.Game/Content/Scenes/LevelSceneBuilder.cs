@@ -15,6 +15,7 @@ using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Towers;
+using MergeKeep.Game.Upgrades;
 using MergeKeep.Game.Upgrades.Screen;
 using MergeKeep.Toolkit.Drag;
 using MergeKeep.Toolkit.Installers;
@@ -115,6 +116,7 @@ public sealed class LevelSceneBuilder
         installers.Installers.Add(new LevelPartsInstaller());
         installers.Installers.Add(new EconomyInstaller());
         installers.Installers.Add(new AmmoInstaller());
+        installers.Installers.Add(new UpgradeSystemInstaller());
         installers.Installers.Add(new ClickInputInstaller(_layout.SpeedUp));
         installers.Installers.Add(new AnalyticsInstaller());
         root.AddComponent(new BatchInstaller { ToBeInstalled = [controller] });
