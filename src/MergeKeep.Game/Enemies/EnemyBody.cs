@@ -26,9 +26,6 @@ public sealed class EnemyBody : Behaviour
 
     public UnitAnimatorController? AnimatorController { get; set; }
 
-    /// <summary>The body numbers applied last.</summary>
-    public EnemyBodyConfig? Config { get; private set; }
-
     /// <summary>Adds a limb that swings <paramref name="swingScale"/> times the body's swing, forward or back first.</summary>
     public void AddLimb(StateAnimator animator, bool forwardFirst, float swingScale) =>
         _limbs.Add(new Limb(animator, forwardFirst, swingScale));
@@ -36,7 +33,6 @@ public sealed class EnemyBody : Behaviour
     public void Apply(EnemyBodyConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        Config = config;
         if (Agent is not null)
         {
             Agent.Radius = config.AgentRadius;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
@@ -25,7 +26,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
     private readonly Func<bool> _delayOverOrWaveCleared;
     private LevelWavesDescription? _level;
     private SceneTransform? _endPoint;
-    private ZoneMono<System.Numerics.Vector3>? _spawnZone;
+    private ZoneMono<Vector3>? _spawnZone;
     private EnemyColorsData? _colorsData;
     private StartLevelCaller? _caller;
     private EnemyFabric? _fabric;
@@ -66,7 +67,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         set => _endPoint = value;
     }
 
-    public ZoneMono<System.Numerics.Vector3>? SpawnZone
+    public ZoneMono<Vector3>? SpawnZone
     {
         get => _spawnZone;
         set => _spawnZone = value;

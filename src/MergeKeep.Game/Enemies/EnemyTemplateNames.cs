@@ -1,6 +1,6 @@
 namespace MergeKeep.Game.Enemies;
 
-/// <summary>The names under which the enemy and coin templates are registered for content to name.</summary>
+/// <summary>The names under which the enemy templates are registered for content to name.</summary>
 public static class EnemyTemplateNames
 {
     public const string Walker = "enemy-walker";

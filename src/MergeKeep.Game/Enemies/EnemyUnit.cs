@@ -37,9 +37,6 @@ public sealed class EnemyUnit : Behaviour
 
     public AttackComponent? AttackComponent { get; private set; }
 
-    /// <summary>True while a killed enemy's body waits for its removal.</summary>
-    public bool IsDespawnPending => _despawnTimer is not null;
-
     /// <summary>Hands the enemy its parts; the enemy's template does this when it builds the enemy.</summary>
     public void Construct(EnemyMover mover, HealthSystem system, Attackable attackable, AttackComponent attackComponent,
         DropComponent dropComponent)

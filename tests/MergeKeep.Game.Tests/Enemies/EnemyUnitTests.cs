@@ -210,4 +210,29 @@ public sealed class EnemyUnitTests : IDisposable
         Assert.Same(variant, swapper.CurrentMaterial);
         Assert.Same(swapped ? variant : EnemyPalette.Dark, body.SharedMaterial);
     }
+
+    [Fact]
+    public void An_attack_clip_without_an_impact_event_deals_no_damage_but_the_enemy_still_leaves()
+    {
+        var unit = SpawnOne(Kind("A", damage: 5f));
+        var machine = new MergeKeep.Engine.Animation.AnimationStateMachine("no impact");
+        machine.AddBool("IsMoving");
+        machine.AddFloat("MoveSpeed");
+        machine.AddTrigger("Death");
+        machine.AddTrigger("Damage");
+        machine.AddTrigger("Attack");
+        var idle = machine.AddState("Idle", 1f, loop: true);
+        var attack = machine.AddState("Attack", 0.5f).AddBehaviour<StateAttack>();
+        machine.AddTransition(idle, attack).WhenTriggered("Attack");
+        machine.AddTransition(attack, idle).AfterExitTime();
+        unit.GetComponent<EnemyBody>()!.BodyAnimator!.Machine = machine;
+        _world.Step();
+
+        unit.Mover!.InvokeEndMoving();
+        _world.RunUntil(_world.Now + 1);
+
+        Assert.True(unit.IsDestroyed);
+        Assert.Equal(100f, _world.TowerHealth.CurrentHealth);
+        Assert.Equal(1, _world.Manager.Killed);
+    }
 }

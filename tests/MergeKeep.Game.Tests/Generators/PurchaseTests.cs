@@ -33,6 +33,24 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
+    public void A_bought_generator_pops_once_and_settles_at_its_own_size()
+    {
+        Assert.True(_world.Spawner.TrySpawnGeneratorByButton(CurrencyType.Coins, 10));
+        var model = _world.Scene.Slots[0].CurrentContent!.Transform.Find("Model")!;
+
+        _world.Engine.Step(0.05f);
+        _world.Engine.Step(0.05f);
+        Assert.NotEqual(System.Numerics.Vector3.One, model.LocalScale);
+
+        for (var i = 0; i < 20; i++)
+        {
+            _world.Engine.Step(0.05f);
+        }
+
+        Assert.Equal(System.Numerics.Vector3.One, model.LocalScale);
+    }
+
+    [Fact]
     public void With_every_slot_full_a_purchase_fails_and_costs_nothing()
     {
         for (var i = 0; i < 3; i++)
