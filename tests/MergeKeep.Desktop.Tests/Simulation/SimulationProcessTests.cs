@@ -6,7 +6,12 @@ using MergeKeep.Game.Content;
 
 namespace MergeKeep.Desktop.Tests.Simulation;
 
-/// <summary>The simulator as a person runs it: the executable, its runs in processes of their own, the report it writes.</summary>
+/// <summary>
+/// The simulator as a person runs it: the executable, its runs in processes of their own, the report it writes. Its
+/// runs take every core for a few seconds, so these tests wait their turn with the window tests, whose drawing speed
+/// they would upset.
+/// </summary>
+[Collection(VirtualDisplayCollection.Name)]
 public sealed class SimulationProcessTests : IDisposable
 {
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("mergekeep-simulate-");
