@@ -19,7 +19,7 @@ internal static class DesktopApplication
             var content = GameContent.Load(options.ContentDirectory);
             if (content.Content is null)
             {
-                ReportContentProblems(content.Problems);
+                ReportContentProblems(content.Problems, options.ContentDirectory);
                 return ExitCodes.Failure;
             }
 
@@ -49,11 +49,16 @@ internal static class DesktopApplication
         return options.Autoplay is { } strategy ? new AutoplaySceneSetup(game, strategy) : game;
     }
 
-    private static void ReportContentProblems(IReadOnlyList<ContentProblem> problems)
+    private static void ReportContentProblems(IReadOnlyList<ContentProblem> problems, string? contentDirectory)
     {
         Console.Error.WriteLine(problems.Count == 1
             ? "The game cannot start: its content has a problem."
             : $"The game cannot start: its content has {problems.Count} problems.");
+        if (contentDirectory is not null)
+        {
+            Console.Error.WriteLine($"(Files of {contentDirectory} stand in for the built-in files of the same name under Content/.)");
+        }
+
         foreach (var problem in problems)
         {
             Console.Error.WriteLine(problem);

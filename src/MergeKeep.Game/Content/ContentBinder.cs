@@ -185,15 +185,7 @@ internal sealed class ContentBinder
         }
 
         var array = Array.CreateInstance(elementType, element.GetArrayLength());
-        var index = 0;
-        foreach (var item in element.EnumerateArray())
-        {
-            var slot = index;
-            var itemAt = at.Element(index);
-            Place(Read(item, elementType, itemAt), elementType, value => array.SetValue(value, slot));
-            index++;
-        }
-
+        ReadItems(element, elementType, at, array);
         return array;
     }
 
@@ -207,17 +199,25 @@ internal sealed class ContentBinder
         }
 
         var elementType = listType.GetGenericArguments()[0];
+        for (var i = element.GetArrayLength(); i > 0; i--)
+        {
+            list.Add(elementType.IsValueType ? Activator.CreateInstance(elementType) : null);
+        }
+
+        ReadItems(element, elementType, at, list);
+        return list;
+    }
+
+    /// <summary>Reads each element of the JSON list into the slot of the same index of <paramref name="items"/>.</summary>
+    private void ReadItems(JsonElement element, Type elementType, ContentOrigin at, IList items)
+    {
         var index = 0;
         foreach (var item in element.EnumerateArray())
         {
             var slot = index;
-            var itemAt = at.Element(index);
-            list.Add(elementType.IsValueType ? Activator.CreateInstance(elementType) : null);
-            Place(Read(item, elementType, itemAt), elementType, value => list[slot] = value);
+            Place(Read(item, elementType, at.Element(index)), elementType, value => items[slot] = value);
             index++;
         }
-
-        return list;
     }
 
     private IDictionary ReadDictionary(JsonElement element, Type dictionaryType, ContentOrigin at)

@@ -20,7 +20,7 @@ namespace MergeKeep.Game.Enemies;
 /// per wave and per level, and raises <see cref="OnLevelComplete"/> once, at the death that completes the level.
 /// All waits run on game time and end when the level fails or the manager goes.
 /// </summary>
-public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener, ITowerTargetSource
+public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
 {
     private readonly Func<bool> _intervalOverOrFieldCleared;
     private readonly Func<bool> _delayOverOrWaveCleared;
@@ -98,17 +98,6 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
 
     /// <summary>True once the spawning of the level has begun; later start notifications are ignored.</summary>
     public bool IsSpawningStarted { get; private set; }
-
-    int ITowerTargetSource.Count => Enemies.Count;
-
-    TowerTarget ITowerTargetSource.this[int index]
-    {
-        get
-        {
-            var enemy = Enemies[index];
-            return new TowerTarget(enemy.Transform, enemy.Attackable?.AttackPoint?.Transform);
-        }
-    }
 
     /// <summary>The health of the tower the holder names now, or null when it names none or that tower is gone.</summary>
     public HealthSystem? Target => _activeTowerHolder?.TowerEntity is { } tower && tower.IsNotNull() ? tower.Health : null;

@@ -21,6 +21,7 @@ public sealed class ContentStartupTests
 
             Assert.True(result.ExitCode == ExitCodes.Failure, result.ToString());
             Assert.Contains("The game cannot start: its content has 3 problems.", result.Error);
+            Assert.Contains($"(Files of {folder.FullName} stand in for the built-in files of the same name under Content/.)", result.Error);
             Assert.Contains("Content/ammo.json: levels[0].extraDamage: expected a whole number, got 1.5", result.Error);
             Assert.Contains("Content/ammo.json: levels[1].extraDamag: unknown field", result.Error);
             Assert.Contains("Content/amo.json: not a content file of the game", result.Error);

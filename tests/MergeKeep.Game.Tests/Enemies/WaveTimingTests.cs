@@ -1,3 +1,6 @@
+using MergeKeep.Engine.Diagnostics;
+using MergeKeep.Game.Analytics;
+using MergeKeep.Game.Economy;
 using MergeKeep.Game.Enemies;
 using static MergeKeep.Game.Tests.Enemies.EnemyWorld;
 
@@ -146,5 +149,34 @@ public sealed class WaveTimingTests : IDisposable
         Assert.Single(_world.Spawned);
         Assert.True(walker.Mover!.IsMoving);
         Assert.NotEqual(before, walker.Transform.Position);
+    }
+
+    [Fact]
+    public void When_the_tower_falls_the_level_fail_notifier_stops_the_spawning()
+    {
+        var levelFail = new LevelFail(_world.Holder, _world.Caller, _world.Manager,
+            new AnalyticsEventer(new AnalyticsFile(_world.Engine)));
+        _world.Start(Waves(1f, 1f, Wave(4f, (_a, 2)), Wave(4f, (_b, 2))));
+        _world.RunUntil(1.5);
+
+        _world.TowerHealth.TakeMassiveDamage();
+        _world.RunUntil(12);
+
+        Assert.True(levelFail.IsEventCalled);
+        Assert.Single(_world.Spawned);
+        Assert.Empty(_world.WaveWindows);
+    }
+
+    [Fact]
+    public void A_manager_without_waves_reports_it_and_the_later_start_listeners_still_hear_of_the_start()
+    {
+        var later = new CurrencyChangeSaver(_world.Caller);
+        _world.Upgrades.SetValue(CurrencyType.SpeedUpgrade, 3);
+        using var log = Log.Capture();
+
+        _world.CallStart();
+
+        Assert.True(log.Contains(LogLevel.Error, "has no waves to play"));
+        Assert.Equal(3, later.InitialCurrency[CurrencyType.SpeedUpgrade]);
     }
 }

@@ -30,12 +30,15 @@ public sealed class LevelDragTests : IDisposable
     public void Over_the_field_the_target_cells_light_up_and_beside_it_all_go_dark()
     {
         var generator = _world.InSlot(0, 0);
+        var overlay = _world.Field.Cells[1 + 4 * 2].Transform.Find("Lit")!.SceneObject;
         _world.Drag(generator, _world.CellCentre(1, 2), release: false);
         Assert.Equal(["1,2"], _world.LitCells());
+        Assert.True(overlay.ActiveSelf);
 
         _world.MoveTo(new Vector3(-6f, 0f, 6f));
 
         Assert.Empty(_world.LitCells());
+        Assert.False(overlay.ActiveSelf);
     }
 
     [Fact]
@@ -51,6 +54,19 @@ public sealed class LevelDragTests : IDisposable
         Assert.True(_world.Scene.Slots[1].IsEmpty);
         Assert.Equal([generator], _world.Field.ConnectedGenerators);
         Assert.Empty(_world.LitCells());
+    }
+
+    [Fact]
+    public void A_drop_a_little_beside_the_grid_lights_and_takes_the_nearest_edge_cell()
+    {
+        var generator = _world.InSlot(0, 0);
+        _world.Drag(generator, new Vector3(4.3f, 0f, 0.5f), release: false);
+        Assert.Equal(["3,0"], _world.LitCells());
+
+        _world.Release(new Vector3(4.3f, 0f, 0.5f));
+
+        Assert.Equal(new Vector2Int(3, 0), generator.FieldElement!.CurrentPosition);
+        Assert.Equal(["field"], _world.PlacesOf(generator));
     }
 
     [Fact]

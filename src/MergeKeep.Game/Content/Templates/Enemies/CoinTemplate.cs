@@ -40,17 +40,17 @@ public static class CoinTemplate
         root.AddComponent<DroppedObject>();
         var shadow = PrimitiveObject.Create(PrimitiveKind.Cylinder, "Shadow", Shadow);
         shadow.Transform.SetParent(root.Transform, worldPositionStays: false);
-        shadow.Transform.LocalPosition = new Vector3(0f, -0.08f, 0f);
-        shadow.Transform.LocalScale = new Vector3(0.3f, 0.004f, 0.3f);
+        shadow.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
+        shadow.Transform.LocalScale = new Vector3(0.42f, 0.004f, 0.42f);
 
         var spinner = new SceneObject("Spinner");
         spinner.Transform.SetParent(root.Transform, worldPositionStays: false);
-        spinner.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
+        spinner.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         spinner.AddComponent<StateAnimator>().Machine = Spin;
         var disc = PrimitiveObject.Create(PrimitiveKind.Cylinder, "Disc", Gold);
         disc.Transform.SetParent(spinner.Transform, worldPositionStays: false);
         disc.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
-        disc.Transform.LocalScale = new Vector3(0.28f, 0.02f, 0.28f);
+        disc.Transform.LocalScale = new Vector3(0.42f, 0.035f, 0.42f);
         var face = PrimitiveObject.Create(PrimitiveKind.Cylinder, "Face", Gold);
         face.Transform.SetParent(disc.Transform, worldPositionStays: false);
         face.Transform.LocalScale = new Vector3(0.6f, 1.3f, 0.6f);
