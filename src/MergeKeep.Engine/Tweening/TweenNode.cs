@@ -14,8 +14,6 @@ internal abstract class TweenNode
     /// <summary>Playheads this close to the end count as finished, so that summed frame times reach it.</summary>
     internal const double EndTolerance = 1e-5;
 
-    internal float Delay;
-    internal float Duration;
     internal int Loops = 1;
     internal LoopMode LoopMode;
     internal Ease Ease;
@@ -42,6 +40,14 @@ internal abstract class TweenNode
     protected double CycleTime;
 
     private TweenHooks? _hooks;
+    private float _delay;
+    private float _duration;
+    private double _inverseDuration;
+
+    // The cycle the playhead was last found in: where it begins and its number (NaN when none). A running tween
+    // stays in one cycle for many frames, so most frame steps need a subtraction to know where they are.
+    private double _cycleStart = double.NaN;
+    private int _cycleLoop;
 
     // Callbacks may seek, complete or rewind the tween that runs them; a seek that finds a newer one begun inside it
     // stops, since the newer one has already shown the value and settled completion.
@@ -49,6 +55,27 @@ internal abstract class TweenNode
     private bool _completing;
 
     internal int Version { get; private set; }
+
+    internal float Delay
+    {
+        get => _delay;
+        set
+        {
+            _delay = value;
+            _cycleStart = double.NaN;
+        }
+    }
+
+    internal float Duration
+    {
+        get => _duration;
+        set
+        {
+            _duration = value;
+            _inverseDuration = value > 0f ? 1.0 / value : 0.0;
+            _cycleStart = double.NaN;
+        }
+    }
 
     internal TweenRunner Runner { get; private set; } = null!;
 
@@ -120,7 +147,14 @@ internal abstract class TweenNode
             return;
         }
 
-        SeekTo(Position + delta, fireCallbacks: true);
+        var position = Position + delta;
+        if (HasStarted && OnUpdated is null && Duration > 0f && position < TotalDuration - EndTolerance)
+        {
+            AdvanceSteadily(position);
+            return;
+        }
+
+        SeekTo(position, fireCallbacks: true);
     }
 
     /// <summary>
@@ -172,15 +206,44 @@ internal abstract class TweenNode
             }
         }
 
-        var atEnd = Position >= total - EndTolerance;
-        if (!atEnd)
+        if (Position < total - EndTolerance)
         {
-            IsComplete = false;
+            // Written only on a change: a running tween is never complete, and this runs every frame.
+            if (IsComplete)
+            {
+                IsComplete = false;
+            }
         }
         else if (!IsComplete)
         {
             Finish(fireCallbacks);
         }
+    }
+
+    /// <summary>
+    /// The frame step of a running tween that neither starts, nor ends, nor reports its updates this frame: most
+    /// tweens on most frames. Only the value is shown; nothing can be left to settle after it, since a callback that
+    /// seeks, completes or kills the tween from within the value's setter does all of that itself.
+    /// </summary>
+    private void AdvanceSteadily(double position)
+    {
+        Position = position;
+        if (Subject is not null && Subject.IsDestroyed)
+        {
+            Kill();
+            return;
+        }
+
+        var within = position - _cycleStart;
+        if (within >= 0 && within < Duration)
+        {
+            CycleTime = within;
+            Render(_cycleLoop, (float)(within * _inverseDuration), fireCallbacks: true);
+            return;
+        }
+
+        Locate(out var loop, out var t);
+        Render(loop, t, fireCallbacks: true);
     }
 
     /// <summary>Jumps to the end (of the current cycle for an endless tween) and completes.</summary>
@@ -386,6 +449,7 @@ internal abstract class TweenNode
 
     private void Locate(out int loop, out float t)
     {
+        _cycleStart = double.NaN;
         var playhead = Math.Max(0, Position - Delay);
         if (Duration <= 0f)
         {
@@ -408,6 +472,8 @@ internal abstract class TweenNode
         loop = (int)cycles;
         CycleTime = playhead - (double)loop * Duration;
         t = (float)(cycles - loop);
+        _cycleLoop = loop;
+        _cycleStart = Delay + (double)loop * Duration;
     }
 
     private void Finish(bool fireCallbacks)

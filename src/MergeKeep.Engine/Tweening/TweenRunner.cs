@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Mathematics;
@@ -264,6 +265,11 @@ public sealed class TweenRunner : EngineModule
         var active = _active;
         for (var i = start; i < count; i++)
         {
+            if (Sse.IsSupported)
+            {
+                PrefetchAhead(active, i, count);
+            }
+
             var node = active[i];
             if (node.Parent is not null || !node.IsPlaying)
             {
@@ -273,6 +279,47 @@ public sealed class TweenRunner : EngineModule
             _advancing = i;
             node.Advance(node.Unscaled ? unscaled : scaled);
         }
+    }
+
+    /// <summary>
+    /// Asks the processor for the memory of the tweens a few places ahead: each tween's node and then its
+    /// transform, one pointer apart, so that the loop does not wait on memory for every tween it advances.
+    /// </summary>
+    private static void PrefetchAhead(List<TweenNode> active, int i, int count)
+    {
+        if (i + 2 * PrefetchDistance < count)
+        {
+            PrefetchObject(active[i + 2 * PrefetchDistance], NodeCacheLines);
+        }
+
+        if (i + PrefetchDistance < count && active[i + PrefetchDistance].Transform is { } transform)
+        {
+            PrefetchObject(transform, TransformCacheLines);
+        }
+    }
+
+    private static unsafe void PrefetchObject(object target, int cacheLines)
+    {
+        // The address is only a hint: a collection moving the object meanwhile makes the hint useless, not wrong.
+        var address = (byte*)Unsafe.AsPointer(ref Unsafe.As<RawObject>(target).FirstField);
+        for (var line = 0; line < cacheLines; line++)
+        {
+            Sse.Prefetch0(address + line * 64);
+        }
+    }
+
+    private const int PrefetchDistance = 12;
+
+    /// <summary>The cache lines a value tween's node spans.</summary>
+    private const int NodeCacheLines = 3;
+
+    /// <summary>The cache lines of a transform fetched ahead: the first, with its flags; the rest follows it.</summary>
+    private const int TransformCacheLines = 1;
+
+    /// <summary>Lets the address of any object's first field be taken.</summary>
+    private sealed class RawObject
+    {
+        public byte FirstField = 0;
     }
 
     protected internal override void Shutdown() => KillAll();

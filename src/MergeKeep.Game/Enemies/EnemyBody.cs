@@ -3,12 +3,14 @@ using MergeKeep.Engine.Animation;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Navigation;
 using MergeKeep.Engine.Physics;
+using MergeKeep.Game.Health;
 
 namespace MergeKeep.Game.Enemies;
 
 /// <summary>
 /// The parts of an enemy that its kind's body numbers shape: the agent's footprint, the collider, the shadow, the
-/// pace of the walk and the animations (attack timing and impact moment included).
+/// aiming point and the health bar above the head, the pace of the walk and the animations (attack timing and impact
+/// moment included).
 /// </summary>
 public sealed class EnemyBody : Behaviour
 {
@@ -54,6 +56,10 @@ public sealed class EnemyBody : Behaviour
         if (AimPoint is not null)
         {
             AimPoint.LocalPosition = new Vector3(0f, config.ColliderHeight, 0f);
+            if (AimPoint.SceneObject.GetComponent<HealthbarTarget>() is { } bar)
+            {
+                bar.Offset = new Vector3(0f, config.HealthBarHeight - config.ColliderHeight, 0f);
+            }
         }
 
         if (BodyAnimator is not null)

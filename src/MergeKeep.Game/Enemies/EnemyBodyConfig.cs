@@ -20,6 +20,9 @@ public sealed class EnemyBodyConfig : Asset
     /// <summary>Height of the collider's centre above the ground.</summary>
     public float ColliderHeight { get; set; } = 0.6f;
 
+    /// <summary>Height above the ground at which the enemy's health bar floats, just over its head.</summary>
+    public float HealthBarHeight { get; set; } = 1.9f;
+
     /// <summary>Ground covered by one full walk cycle (two steps); the walk animation keeps this pace at any speed.</summary>
     public float StrideLength { get; set; } = 1.6f;
 

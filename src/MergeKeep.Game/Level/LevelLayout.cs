@@ -4,6 +4,7 @@ using MergeKeep.Game.Content;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.Field;
 using MergeKeep.Game.GameSpeed;
+using MergeKeep.Game.Tutorials;
 
 namespace MergeKeep.Game.Level;
 
@@ -55,4 +56,6 @@ public sealed class LevelLayout : Asset
     public EnemyLevelSection Enemies { get; init; } = new();
 
     public TimeIncreaseParameters SpeedUp { get; init; } = new(0.1f, 0.5f, 3f, 2f, 2f);
+
+    public TutorialSection Tutorial { get; init; } = new();
 }

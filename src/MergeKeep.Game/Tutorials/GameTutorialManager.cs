@@ -1,6 +1,7 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Tasks;
+using MergeKeep.Game.Content;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.Field;
 using MergeKeep.Game.Generators;
@@ -42,6 +43,12 @@ public sealed class GameTutorialManager : Behaviour
     [Inject]
     private ActiveTowerHolder _holder = null!;
 
+    [Inject]
+    private GameLevelController _level = null!;
+
+    [Inject]
+    private ContentLibrary _content = null!;
+
     private CancellationTokenSource? _cancel;
 
     /// <summary>The level's start screen, which must be the current window before the first step.</summary>
@@ -79,6 +86,7 @@ public sealed class GameTutorialManager : Behaviour
             return;
         }
 
+        FindWindows();
         _cancel = new CancellationTokenSource();
         Engine.Tasks.Run(() => StartTutorial(_cancel.Token)).Forget();
     }
@@ -147,6 +155,22 @@ public sealed class GameTutorialManager : Behaviour
         Open(Restart, closeLast: false);
         Step = 13;
     }
+
+    /// <summary>The level's start and game screens and the hint windows of the windows file, where not set.</summary>
+    private void FindWindows()
+    {
+        StartWindow ??= _level.StartScreen;
+        GameWindow ??= _level.GameScreen;
+        WindowBuyGenerator ??= Find(TutorialWindowNames.BuyGenerator);
+        PlaceGeneratorOnGrid ??= Find(TutorialWindowNames.PlaceGenerator);
+        KillEnemy ??= Find(TutorialWindowNames.KillEnemy);
+        IncreaseGameplaySpeed ??= Find(TutorialWindowNames.IncreaseSpeed);
+        BuyAdditionalGenerator ??= Find(TutorialWindowNames.BuyAdditionalGenerator);
+        Merge ??= Find(TutorialWindowNames.Merge);
+        Restart ??= Find(TutorialWindowNames.Restart);
+    }
+
+    private WindowData? Find(string name) => _content.TryFind<WindowData>(name, out var window) ? window : null;
 
     private void Open(WindowData? window, bool closeLast)
     {

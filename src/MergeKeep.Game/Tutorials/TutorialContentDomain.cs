@@ -10,6 +10,16 @@ internal sealed class TutorialContentDomain : ContentDomain
     public override void Register(ContentRegistry registry)
     {
         registry.File<TutorialContent>(FileName);
+        registry.Template(TutorialWindowNames.BuyGenerator, TutorialWindowTemplates.BuyGenerator, startsActive: false);
+        registry.Template(TutorialWindowNames.PlaceGenerator, TutorialWindowTemplates.PlaceGenerator, startsActive: false);
+        registry.Template(TutorialWindowNames.KillEnemy, TutorialWindowTemplates.KillEnemy, startsActive: false);
+        registry.Template(TutorialWindowNames.IncreaseSpeed, TutorialWindowTemplates.IncreaseSpeed, startsActive: false);
+        registry.Template(TutorialWindowNames.BuyAdditionalGenerator, TutorialWindowTemplates.BuyAdditionalGenerator, startsActive: false);
+        registry.Template(TutorialWindowNames.Merge, TutorialWindowTemplates.Merge, startsActive: false);
+        registry.Template(TutorialWindowNames.Restart, TutorialWindowTemplates.Restart, startsActive: false);
+        registry.Template(TutorialWindowNames.TapUpgradeButton, TutorialWindowTemplates.TapUpgradeButton, startsActive: false);
+        registry.Template(TutorialWindowNames.OpenUpgradeTab, TutorialWindowTemplates.OpenUpgradeTab, startsActive: false);
+        registry.Template(TutorialWindowNames.BuyUpgrade, TutorialWindowTemplates.BuyUpgrade, startsActive: false);
         registry.Check<TutorialContent>(static (tutorial, check) =>
         {
             if (tutorial.ShadowAlpha is < 0f or > 1f || float.IsNaN(tutorial.ShadowAlpha))
@@ -31,7 +41,6 @@ internal sealed class TutorialContentDomain : ContentDomain
             RequireText(check, "restart", tutorial.Restart);
             RequireButton(check, "restart", tutorial.Restart);
             RequireText(check, "tapUpgradeButton", tutorial.TapUpgradeButton);
-            RequireButton(check, "tapUpgradeButton", tutorial.TapUpgradeButton);
             RequireText(check, "openUpgradeTab", tutorial.OpenUpgradeTab);
             RequireText(check, "buyUpgrade", tutorial.BuyUpgrade);
         });

@@ -13,7 +13,7 @@ namespace MergeKeep.Game.Tutorials;
 /// <summary>
 /// The pieces tutorial hints are made of: a text panel that lets presses through, a hand drawn above everything, and
 /// a darkening overlay whose holes alone can be pressed. Hints show and hide on unscaled time, so the game's speed
-/// does not change them.
+/// does not change them. Words and timings come from the tutorials file through <see cref="TutorialHintText"/>.
 /// </summary>
 internal static class TutorialHintParts
 {
@@ -22,39 +22,41 @@ internal static class TutorialHintParts
     public const string ShadowName = "Shadow";
 
     private static readonly Vector2 HandSize = new(96f, 96f);
+    private static readonly Color ShadowColor = new(0.02f, 0.03f, 0.06f, 0.6f);
 
     // Where the drawn hand's fingertip is in its square, so that the hand's position is what it points at.
     private static readonly Vector2 FingertipPivot = new(0.42f, 0.94f);
 
-    /// <summary>A hint window's root with the window component and nothing that takes presses.</summary>
-    public static SceneObject Root(string name) => WindowKit.Root(name);
-
-    /// <summary>The hint's text in a panel centred at <see cref="TutorialHintContent.PanelHeight"/> of the screen.</summary>
-    public static RectTransform Panel(SceneObject root, TutorialHintContent hint)
+    /// <summary>A hint window's root, whose words are those <paramref name="pick"/> chooses from the tutorials file.</summary>
+    public static TutorialHintText Root(string name, Func<TutorialContent, TutorialHintContent> pick)
     {
-        var height = string.IsNullOrEmpty(hint.Title) ? 110f : 160f;
-        var panel = UiBuilder.Rect(root.Transform, PanelName, new Vector2(0.5f, hint.PanelHeight), Vector2.Zero, new Vector2(620f, height));
+        var root = WindowKit.Root(name);
+        return root.AddComponent(new TutorialHintText { Pick = pick });
+    }
+
+    /// <summary>The hint's text in a panel that takes no presses.</summary>
+    public static RectTransform Panel(TutorialHintText hint, bool withTitle = false)
+    {
+        var root = hint.SceneObject;
+        var panel = UiBuilder.Rect(root.Transform, PanelName, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(640f, withTitle ? 160f : 112f));
         UiBuilder.Image(panel, Sprite.RoundedRectangle(0.3f), UiPalette.Panel);
-        if (!string.IsNullOrEmpty(hint.Title))
+        if (withTitle)
         {
-            WindowKit.Text(panel, "Title", hint.Title, 34f, UiPalette.Title, new Vector2(0f, -12f), new Vector2(580f, 44f));
+            hint.Title = WindowKit.Text(panel, "Title", string.Empty, 34f, UiPalette.Title, new Vector2(0f, -12f), new Vector2(600f, 44f));
         }
 
-        var text = WindowKit.Text(panel, "Text", hint.Text, 24f, UiPalette.Text, Vector2.Zero, new Vector2(580f, 80f), anchorY: 0.5f);
-        if (!string.IsNullOrEmpty(hint.Title))
-        {
-            ((RectTransform)text.Transform).AnchoredPosition = new Vector2(0f, -22f);
-        }
-
+        hint.Text = WindowKit.Text(panel, "Text", string.Empty, 24f, UiPalette.Text, new Vector2(0f, withTitle ? -22f : 0f),
+            new Vector2(600f, 84f), anchorY: 0.5f);
+        hint.Panel = panel;
         return panel;
     }
 
-    /// <summary>A darkening overlay over the whole window, drawn under the hint's other parts.</summary>
-    public static ShadowingComplex Shadow(SceneObject root, float alpha)
+    /// <summary>A darkening overlay over the whole window, under the hint's other parts.</summary>
+    public static ShadowingComplex Shadow(TutorialHintText hint)
     {
-        var overlay = UiBuilder.Stretch(root.Transform, ShadowName);
+        var overlay = UiBuilder.Stretch(hint.Transform, ShadowName);
         overlay.SetAsFirstSibling();
-        UiBuilder.Image(overlay, null, new Color(0.02f, 0.03f, 0.06f, alpha), raycastTarget: true);
+        hint.Shadow = UiBuilder.Image(overlay, null, ShadowColor, raycastTarget: true);
         var holes = UiBuilder.Stretch(overlay, "Holes");
         return overlay.SceneObject.AddComponent(new ShadowingComplex
         {
@@ -65,9 +67,9 @@ internal static class TutorialHintParts
     }
 
     /// <summary>A hand over everything else of the hint, at <paramref name="anchor"/> of the window.</summary>
-    public static HandPointer Hand(SceneObject root, Vector2 anchor)
+    public static HandPointer Hand(TutorialHintText hint, Vector2 anchor)
     {
-        var rect = UiBuilder.Rect(root.Transform, HandName, anchor, Vector2.Zero, HandSize);
+        var rect = UiBuilder.Rect(hint.Transform, HandName, anchor, Vector2.Zero, HandSize);
         rect.Pivot = FingertipPivot;
         UiBuilder.Image(rect, null, Color.White);
         return rect.SceneObject.AddComponent<HandPointer>();
@@ -77,28 +79,33 @@ internal static class TutorialHintParts
     public static void Clicking(HandPointer hand) => hand.SceneObject.AddComponent<HandClickingActivator>();
 
     /// <summary>The hand's endless swipe for a drag hint; the drag component sets its two ends.</summary>
-    public static MoveAnchoredTween Swipe(HandPointer hand, float seconds) =>
-        hand.SceneObject.AddComponent(new MoveAnchoredTween
+    public static MoveAnchoredTween Swipe(TutorialHintText hint, HandPointer hand)
+    {
+        var swipe = hand.SceneObject.AddComponent(new MoveAnchoredTween
         {
-            Duration = seconds, EaseType = Ease.InOutSine, LoopType = LoopMode.Restart, LoopCount = -1, IgnoreTimeScale = true,
+            Duration = 1.4f, EaseType = Ease.InOutSine, LoopType = LoopMode.Restart, LoopCount = -1, IgnoreTimeScale = true,
             OverrideValueOnAwake = false,
         });
+        hint.Swipe = swipe;
+        return swipe;
+    }
 
-    /// <summary>Fades the overlay in (when there is one) and pops the panel in; closing plays both backward.</summary>
-    public static void Animate(SceneObject root, RectTransform panel, ShadowingComplex? shadow, float shadowAlpha)
+    /// <summary>Pops the panel in and fades the darkening in, when there is one; closing plays both backward.</summary>
+    public static void Animate(TutorialHintText hint, RectTransform panel, ShadowingComplex? shadow)
     {
         var pop = WindowKit.PopIn(panel);
         if (shadow is null)
         {
-            WindowKit.Animate(root, pop);
+            WindowKit.Animate(hint.SceneObject, pop);
             return;
         }
 
         var fade = shadow.SceneObject.AddComponent(new AlphaTween
         {
-            StartAlpha = 0f, EndAlpha = shadowAlpha, Duration = WindowKit.AnimationSeconds, IgnoreTimeScale = true,
+            StartAlpha = 0f, EndAlpha = ShadowColor.A, Duration = WindowKit.AnimationSeconds, IgnoreTimeScale = true,
         });
-        WindowKit.Animate(root, pop, fade);
+        hint.ShadowFade = fade;
+        WindowKit.Animate(hint.SceneObject, pop, fade);
     }
 
     /// <summary>A hole: see-through, with a faint golden glow that marks what can be pressed.</summary>

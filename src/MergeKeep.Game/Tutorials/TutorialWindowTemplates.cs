@@ -7,144 +7,133 @@ using MergeKeep.Game.UI;
 using MergeKeep.Game.Upgrades;
 using MergeKeep.Game.Upgrades.Screen;
 using MergeKeep.Toolkit.Utilities;
-using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Game.Tutorials;
 
 /// <summary>
-/// Builds the hint windows of both tutorials from their texts. Hints over the game let every press through except
-/// where a darkening overlay says otherwise: the buy hint darkens all but the buy button, the speed hint leaves the
-/// whole screen to tap, the drag hints show the drag with the hand.
+/// The hint windows of both tutorials. Hints over the game let every press through except where a darkening says
+/// otherwise: the buy hint darkens all but the buy button, the speed hint leaves the whole screen to tap, the drag
+/// hints show the drag with the hand.
 /// </summary>
 public static class TutorialWindowTemplates
 {
-    public const string TapUpgradeButtonName = "Upgrades Button";
     public const string RestartButtonName = "Restart Button";
+    public const string UpgradesButtonName = "Hint Upgrades Button";
 
-    public static WindowData BuyGenerator(TutorialContent content, WindowData gameWindow) =>
-        Window("Hint Buy Generator", () => PointingHint("Hint Buy Generator", content.BuyGenerator, content, gameWindow,
-            darken: true, FindBuyButton));
+    public static SceneObject BuyGenerator() =>
+        PointingHint("Hint Buy Generator", static c => c.BuyGenerator, darken: true, FindBuyButton);
 
-    public static WindowData PlaceGenerator(TutorialContent content) =>
-        Window("Hint Place Generator", () => DragHint("Hint Place Generator", content.PlaceGenerator, content,
-            static root => root.AddComponent<HandPlaceGeneratorOnField>()));
+    public static SceneObject PlaceGenerator() =>
+        DragHint("Hint Place Generator", static c => c.PlaceGenerator, static hand => hand.AddComponent<HandPlaceGeneratorOnField>());
 
-    public static WindowData KillEnemy(TutorialContent content) =>
-        Window("Hint Kill Enemy", () => TextHint("Hint Kill Enemy", content.KillEnemy));
+    public static SceneObject KillEnemy()
+    {
+        var hint = TutorialHintParts.Root("Hint Kill Enemy", static c => c.KillEnemy);
+        TutorialHintParts.Animate(hint, TutorialHintParts.Panel(hint), null);
+        return hint.SceneObject;
+    }
 
-    public static WindowData IncreaseSpeed(TutorialContent content) =>
-        Window("Hint Increase Speed", () =>
-        {
-            var root = TutorialHintParts.Root("Hint Increase Speed");
-            var panel = TutorialHintParts.Panel(root, content.IncreaseSpeed);
-            TutorialHintParts.Clicking(TutorialHintParts.Hand(root, new Vector2(0.5f, 0.45f)));
-            TutorialHintParts.Animate(root, panel, null, 0f);
-            return root;
-        });
+    public static SceneObject IncreaseSpeed()
+    {
+        var hint = TutorialHintParts.Root("Hint Increase Speed", static c => c.IncreaseSpeed);
+        var panel = TutorialHintParts.Panel(hint);
+        TutorialHintParts.Clicking(TutorialHintParts.Hand(hint, new Vector2(0.5f, 0.45f)));
+        TutorialHintParts.Animate(hint, panel, null);
+        return hint.SceneObject;
+    }
 
-    public static WindowData BuyAdditionalGenerator(TutorialContent content, WindowData gameWindow) =>
-        Window("Hint Buy Additional Generator", () => PointingHint("Hint Buy Additional Generator", content.BuyAdditionalGenerator,
-            content, gameWindow, darken: false, FindBuyButton));
+    public static SceneObject BuyAdditionalGenerator() =>
+        PointingHint("Hint Buy Additional Generator", static c => c.BuyAdditionalGenerator, darken: false, FindBuyButton);
 
-    public static WindowData Merge(TutorialContent content) =>
-        Window("Hint Merge", () => DragHint("Hint Merge", content.Merge, content,
-            static root => root.AddComponent<MergeGeneratorsHandMovement>()));
+    public static SceneObject Merge() =>
+        DragHint("Hint Merge", static c => c.Merge, static hand => hand.AddComponent<MergeGeneratorsHandMovement>());
 
     /// <summary>The window after the tutorial level's planned loss: what happened and a button that plays the level again.</summary>
-    public static WindowData Restart(TutorialContent content) =>
-        Window("Hint Restart", () =>
-        {
-            var root = WindowKit.Root("Hint Restart");
-            var overlay = WindowKit.Overlay(root);
-            var panel = WindowKit.Panel(root, new Vector2(0.5f, content.Restart.PanelHeight), Vector2.Zero, new Vector2(560f, 300f));
-            WindowKit.Text(panel, "Title", content.Restart.Title, 40f, UiPalette.Title, new Vector2(0f, -22f), new Vector2(520f, 52f));
-            WindowKit.Text(panel, "Text", content.Restart.Text, 24f, UiPalette.Text, new Vector2(0f, -92f), new Vector2(520f, 80f));
-            var button = WindowKit.Button(panel, RestartButtonName, content.Restart.Button, UiPalette.Go, new Vector2(0f, 26f),
-                new Vector2(260f, 66f));
-            button.SceneObject.AddComponent<UIRestartButton>();
-            WindowKit.Animate(root, WindowKit.PopIn(panel), overlay);
-            return root;
-        });
+    public static SceneObject Restart()
+    {
+        var hint = TutorialHintParts.Root("Hint Restart", static c => c.Restart);
+        var overlay = WindowKit.Overlay(hint.SceneObject);
+        var panel = WindowKit.Panel(hint.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 300f));
+        hint.Panel = panel;
+        hint.Title = WindowKit.Text(panel, "Title", string.Empty, 40f, UiPalette.Title, new Vector2(0f, -22f), new Vector2(540f, 52f));
+        hint.Text = WindowKit.Text(panel, "Text", string.Empty, 24f, UiPalette.Text, new Vector2(0f, -92f), new Vector2(540f, 80f));
+        var button = WindowKit.Button(panel, RestartButtonName, string.Empty, UiPalette.Go, new Vector2(0f, 26f), new Vector2(260f, 66f));
+        button.SceneObject.AddComponent<UIRestartButton>();
+        hint.ButtonCaption = button.SceneObject.GetComponentInChildren<Label>();
+        WindowKit.Animate(hint.SceneObject, WindowKit.PopIn(panel), overlay);
+        return hint.SceneObject;
+    }
 
     /// <summary>The upgrade tutorial's first hint: the screen darkened around a button that opens the upgrade screen.</summary>
-    public static WindowData TapUpgradeButton(TutorialContent content, WindowData upgradeScreen) =>
-        Window("Hint Tap Upgrade Button", () =>
-        {
-            var hint = content.TapUpgradeButton;
-            var root = TutorialHintParts.Root("Hint Tap Upgrade Button");
-            var shadow = TutorialHintParts.Shadow(root, content.ShadowAlpha);
-            var panel = TutorialHintParts.Panel(root, hint);
-            var rect = Toolkit.Widgets.UiBuilder.Rect(root.Transform, TapUpgradeButtonName, new Vector2(0.5f, hint.PanelHeight),
-                new Vector2(0f, -130f), new Vector2(260f, 70f));
-            var button = Toolkit.Widgets.UiBuilder.Button(rect, hint.Button, UiPalette.Next);
-            button.SceneObject.AddComponent(new OpenWindowButton { Window = upgradeScreen });
-            var hand = TutorialHintParts.Hand(root, new Vector2(0.5f, 0.5f));
-            hand.Follow(button);
-            TutorialHintParts.Clicking(hand);
-            TutorialHintParts.Animate(root, panel, shadow, content.ShadowAlpha);
-            return root;
-        });
-
-    public static WindowData OpenUpgradeTab(TutorialContent content, WindowData upgradeScreen) =>
-        Window("Hint Open Upgrade Tab", () => PointingHint("Hint Open Upgrade Tab", content.OpenUpgradeTab, content, upgradeScreen,
-            darken: true, static window => ImageNamed(window, UpgradeScreenTemplate.UpgradesTabName)));
-
-    public static WindowData BuyUpgrade(TutorialContent content, WindowData upgradeScreen) =>
-        Window("Hint Buy Upgrade", () => PointingHint("Hint Buy Upgrade", content.BuyUpgrade, content, upgradeScreen, darken: true,
-            static window => BuyButtonOf(window, CharacteristicType.Damage),
-            static window => BuyButtonOf(window, CharacteristicType.Speed),
-            static window => BuyButtonOf(window, CharacteristicType.Health)));
-
-    private static WindowData Window(string name, Func<SceneObject> build) =>
-        new(name, new Template(name, build, startsActive: false));
-
-    private static SceneObject TextHint(string name, TutorialHintContent hint)
+    public static SceneObject TapUpgradeButton()
     {
-        var root = TutorialHintParts.Root(name);
-        TutorialHintParts.Animate(root, TutorialHintParts.Panel(root, hint), null, 0f);
-        return root;
-    }
-
-    private static SceneObject PointingHint(string name, TutorialHintContent hint, TutorialContent content, WindowData targets,
-        bool darken, params Func<SceneObject, Image?>[] locate)
-    {
-        var root = TutorialHintParts.Root(name);
-        var shadow = darken ? TutorialHintParts.Shadow(root, content.ShadowAlpha) : null;
-        var panel = TutorialHintParts.Panel(root, hint);
-        var hand = TutorialHintParts.Hand(root, new Vector2(0.5f, 0.5f));
+        var hint = TutorialHintParts.Root("Hint Tap Upgrade Button", static c => c.TapUpgradeButton);
+        var shadow = TutorialHintParts.Shadow(hint);
+        var panel = TutorialHintParts.Panel(hint);
+        // The same button where the start screen has it, standing out of the darkening.
+        var button = UpgradeScreenEntry.AddButton(hint.SceneObject, UpgradesButtonName);
+        var hand = TutorialHintParts.Hand(hint, new Vector2(0.5f, 0.5f));
+        hand.Follow(button);
         TutorialHintParts.Clicking(hand);
-        var pointer = root.AddComponent(new PointAtWindowElement
-        {
-            Window = targets, Hand = hand, Shadowing = shadow, ShadowAlpha = content.ShadowAlpha,
-        });
-        pointer.Targets.AddRange(locate);
-
-        TutorialHintParts.Animate(root, panel, shadow, content.ShadowAlpha);
-        return root;
+        TutorialHintParts.Animate(hint, panel, shadow);
+        return hint.SceneObject;
     }
 
-    private static SceneObject DragHint(string name, TutorialHintContent hint, TutorialContent content,
+    public static SceneObject OpenUpgradeTab() =>
+        PointingHint("Hint Open Upgrade Tab", static c => c.OpenUpgradeTab, darken: true,
+            static engine => ShownImageNamed(engine, UpgradeScreenTemplate.UpgradesTabName));
+
+    public static SceneObject BuyUpgrade() =>
+        PointingHint("Hint Buy Upgrade", static c => c.BuyUpgrade, darken: true,
+            static engine => BuyButtonOf(engine, CharacteristicType.Damage),
+            static engine => BuyButtonOf(engine, CharacteristicType.Speed),
+            static engine => BuyButtonOf(engine, CharacteristicType.Health));
+
+    private static SceneObject PointingHint(string name, Func<TutorialContent, TutorialHintContent> pick, bool darken,
+        params Func<GameEngine, Image?>[] locate)
+    {
+        var hint = TutorialHintParts.Root(name, pick);
+        var shadow = darken ? TutorialHintParts.Shadow(hint) : null;
+        var panel = TutorialHintParts.Panel(hint);
+        var hand = TutorialHintParts.Hand(hint, new Vector2(0.5f, 0.5f));
+        TutorialHintParts.Clicking(hand);
+        var pointer = hint.SceneObject.AddComponent(new PointAtElement { Hand = hand, Shadowing = shadow });
+        pointer.Targets.AddRange(locate);
+        TutorialHintParts.Animate(hint, panel, shadow);
+        return hint.SceneObject;
+    }
+
+    private static SceneObject DragHint(string name, Func<TutorialContent, TutorialHintContent> pick,
         Func<SceneObject, HandDragMovement> addMovement)
     {
-        var root = TutorialHintParts.Root(name);
-        var panel = TutorialHintParts.Panel(root, hint);
-        var hand = TutorialHintParts.Hand(root, Vector2.Zero);
+        var hint = TutorialHintParts.Root(name, pick);
+        var panel = TutorialHintParts.Panel(hint);
+        var hand = TutorialHintParts.Hand(hint, Vector2.Zero);
         var movement = addMovement(hand.SceneObject);
         movement.Hand = hand;
-        movement.MoveAnchoredTween = TutorialHintParts.Swipe(hand, content.SwipeSeconds);
-        TutorialHintParts.Animate(root, panel, null, 0f);
-        return root;
+        movement.MoveAnchoredTween = TutorialHintParts.Swipe(hint, hand);
+        TutorialHintParts.Animate(hint, panel, null);
+        return hint.SceneObject;
     }
 
-    private static Image? FindBuyButton(SceneObject window) =>
-        window.GetComponentInChildren<UIBuyGeneratorButton>()?.GetComponent<Image>();
+    private static Image? FindBuyButton(GameEngine engine) =>
+        engine.FindObjectOfType<UIBuyGeneratorButton>()?.GetComponent<Image>();
 
-    private static Image? BuyButtonOf(SceneObject window, CharacteristicType type) =>
-        window.FindInChildren(UpgradeRowTemplate.RowName(type)) is { } row &&
-        row.FindInChildren(UpgradeRowTemplate.BuyButtonName) is { } button
-            ? button.GetComponent<Image>()
-            : null;
+    private static Image? BuyButtonOf(GameEngine engine, CharacteristicType type) =>
+        ShownObjectNamed(engine, UpgradeRowTemplate.RowName(type))?.FindInChildren(UpgradeRowTemplate.BuyButtonName)?.GetComponent<Image>();
 
-    private static Image? ImageNamed(SceneObject window, string name) =>
-        window.FindInChildren(name)?.GetComponent<Image>();
+    private static Image? ShownImageNamed(GameEngine engine, string name) => ShownObjectNamed(engine, name)?.GetComponent<Image>();
+
+    private static SceneObject? ShownObjectNamed(GameEngine engine, string name)
+    {
+        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
+        {
+            if (root.FindInChildren(name) is { ActiveInHierarchy: true } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 }

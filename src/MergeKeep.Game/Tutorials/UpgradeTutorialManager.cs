@@ -1,7 +1,9 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Tasks;
+using MergeKeep.Game.Content;
 using MergeKeep.Game.Economy;
+using MergeKeep.Game.Level;
 using MergeKeep.Game.Persistence;
 using MergeKeep.Game.Towers;
 using MergeKeep.Game.Upgrades;
@@ -36,6 +38,12 @@ public sealed class UpgradeTutorialManager : Behaviour
 
     [Inject]
     private SavebleCurrency _currency = null!;
+
+    [Inject]
+    private GameLevelController _level = null!;
+
+    [Inject]
+    private ContentLibrary _content = null!;
 
     private CancellationTokenSource? _cancel;
     private bool _isUpgraded;
@@ -99,6 +107,10 @@ public sealed class UpgradeTutorialManager : Behaviour
             return;
         }
 
+        StartWindow ??= _level.StartScreen;
+        TapUpgradeButton ??= Find(TutorialWindowNames.TapUpgradeButton);
+        OpenUpgradeTab ??= Find(TutorialWindowNames.OpenUpgradeTab);
+        BuyUpgrade ??= Find(TutorialWindowNames.BuyUpgrade);
         _cancel = new CancellationTokenSource();
         Engine.Tasks.Run(() => StartTutorial(_cancel.Token)).Forget();
         CheckAddCurrency();
@@ -150,6 +162,8 @@ public sealed class UpgradeTutorialManager : Behaviour
         await CloseAndWait(BuyUpgrade, cancel);
         Step = 8;
     }
+
+    private WindowData? Find(string name) => _content.TryFind<WindowData>(name, out var window) ? window : null;
 
     private void Open(WindowData? window)
     {

@@ -31,6 +31,49 @@ public class TweenPlaybackTests
         Assert.Equal(0, world.Tweens.ActiveCount);
     }
 
+    /// <summary>
+    /// A running tween finds its place in the cycle from the one it was in the frame before; frame after frame, over
+    /// many cycles of a length frames do not divide, and after its delay is changed while it runs, it still shows the
+    /// value of its playhead.
+    /// </summary>
+    [Theory]
+    [InlineData(LoopMode.Restart)]
+    [InlineData(LoopMode.Yoyo)]
+    [InlineData(LoopMode.Incremental)]
+    public void Frame_after_frame_an_endless_loop_shows_the_value_of_its_playhead(LoopMode mode)
+    {
+        const float cycle = 0.3f;
+        const float frame = 1f / 60f;
+        using var world = new TweenWorld();
+        var transform = world.Spawn();
+        var tween = transform.MoveTo(new Vector3(1, 0, 0), cycle).Eased(Ease.Linear).Looped(-1, mode).Delayed(0.1f);
+
+        var delay = 0.1;
+        var time = 0.0;
+        for (var f = 1; f <= 300; f++)
+        {
+            if (f == 155)
+            {
+                tween.Delayed(0.05f);
+                delay = 0.05f;
+            }
+
+            world.Engine.Step(frame);
+            time += frame;
+            var playhead = Math.Max(0, time - delay);
+            var loop = (int)Math.Floor(playhead / cycle);
+            var progress = playhead / cycle - loop;
+            var expected = mode switch
+            {
+                LoopMode.Yoyo when loop % 2 == 1 => 1 - progress,
+                LoopMode.Incremental => loop + progress,
+                _ => progress,
+            };
+            Assert.True(Math.Abs(transform.Position.X - expected) < 1e-3,
+                $"Frame {f}: x is {transform.Position.X}, the playhead {playhead:0.#####} s gives {expected:0.#####}.");
+        }
+    }
+
     [Fact]
     public void A_delayed_tween_reads_its_start_value_when_the_delay_ends()
     {

@@ -16,7 +16,7 @@ public sealed class EnemyContentTests
         Assert.Equal(["walker", "runner", "brute", "warlord"], kinds.Select(k => k.Name));
         Assert.All(kinds, kind => Assert.NotNull(kind.Visual));
         Assert.All(kinds, kind => Assert.InRange(kind.Body!.ImpactTime, 0f, kind.Body.AttackDuration));
-        Assert.Same(content.Find<EnemyDescription>("runner"), levels[0].Waves[1].Spawns[1].EnemyDescription);
+        Assert.Same(content.Find<EnemyDescription>("runner"), levels[1].Waves[0].Spawns[1].EnemyDescription);
         Assert.All(levels, level => Assert.True(EnemyManager.CalculateEnemiesInLevel(level) > 0));
         var colors = content.Get<EnemyColorsData>();
         Assert.Equal(3, colors.Count);

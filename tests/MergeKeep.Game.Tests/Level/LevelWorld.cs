@@ -14,17 +14,27 @@ namespace MergeKeep.Game.Tests.Level;
 
 /// <summary>
 /// The game as the program starts it, headless: the built-in content, the level scenes, the application-wide level
-/// manager and the start-up scene, on a fresh save. Clicks go through the engine's input like the window's.
+/// manager and the start-up scene, on a fresh save (with the tutorials done unless asked for). Clicks go through the engine's input like the window's.
 /// </summary>
 internal sealed class LevelWorld : IDisposable
 {
     private readonly TemporarySaveFolder _folder = new();
 
-    public LevelWorld()
+    /// <param name="tutorials">
+    /// Whether the save is as fresh as a new player's, so that the tutorials run; otherwise they count as done and the
+    /// levels play as they do from then on.
+    /// </param>
+    public LevelWorld(bool tutorials = false)
     {
         Engine = new GameEngine(new EngineOptions { Seed = 1, DataFolder = _folder.DataPath, Clock = Clock });
         Engine.Screen.SetSize(1280, 720);
         GameServices.Install(Engine);
+        if (!tutorials)
+        {
+            GameSaver.Save.Tutorial.IsComplete = true;
+            GameSaver.SaveChanged();
+        }
+
         var content = GameContent.Load().Require();
         content.Install(Engine);
         Levels = content.GetAll<LevelLayout>();

@@ -84,7 +84,7 @@ internal sealed class UpgradeScreenWorld : IDisposable
     public UpgradeView AddRow(CharacteristicType type)
     {
         var index = Content.Rows.FindIndex(row => row.Characteristic == type);
-        var row = Scope.Instantiate(UpgradeRowTemplate.Create(Content, Content.Rows[index], index), _canvas.Transform);
+        var row = Scope.Instantiate(UpgradeRowTemplate.Create(Content, Content.Rows[index]), _canvas.Transform);
         ((RectTransform)row.Transform).AnchoredPosition = new Vector2(0f, 300f - index * UpgradeRowTemplate.RowHeight);
         Engine.Step(0.016f);
         return row.GetComponent<UpgradeView>()!;

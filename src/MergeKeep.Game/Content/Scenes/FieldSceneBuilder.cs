@@ -94,6 +94,7 @@ public static class FieldSceneBuilder
         var referee = scene.CreateObject("Field Drags");
         var spawner = referee.AddComponent<LevelSpawnerGenerator>();
         spawner.Slots.AddRange(slots);
+        referee.AddComponent(new BatchInstaller { ToBeInstalled = [spawner] });
         var dragSystem = referee.AddComponent<LevelDragSystem>();
         var buyButton = BuildBuyButton(hud, layout.Prices);
         var factory = conveyorPath.Count >= 2 ? BuildConveyor(scene, layout, conveyorPath) : null;

@@ -15,6 +15,7 @@ using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Towers;
+using MergeKeep.Game.Tutorials;
 using MergeKeep.Game.Upgrades;
 using MergeKeep.Game.Upgrades.Screen;
 using MergeKeep.Toolkit.Drag;
@@ -96,6 +97,7 @@ public sealed class LevelSceneBuilder
         TowerLevelBuilder.Build,
         AmmoLevelBuilder.Build,
         UpgradeScreenLevelBuilder.Build,
+        TutorialLevelBuilder.Build,
     ];
 
     private SceneObject BuildRoot(Scene scene, out SceneScope installers)

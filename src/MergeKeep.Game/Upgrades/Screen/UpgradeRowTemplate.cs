@@ -25,17 +25,16 @@ public static class UpgradeRowTemplate
     /// <summary>The name of the row object of a characteristic, for finding a row in the window.</summary>
     public static string RowName(CharacteristicType type) => $"{type} Row";
 
-    /// <summary>The row for <paramref name="row"/>, placed as the <paramref name="index"/>th from the top of its page.</summary>
-    public static Template Create(UpgradeScreenContent content, UpgradeRowContent row, int index) =>
-        new(RowName(row.Characteristic), () => Build(content, row, index));
+    /// <summary>The row for <paramref name="row"/>, anchored at the top of its parent.</summary>
+    public static Template Create(UpgradeScreenContent content, UpgradeRowContent row) =>
+        new(RowName(row.Characteristic), () => Build(content, row));
 
-    private static SceneObject Build(UpgradeScreenContent content, UpgradeRowContent row, int index)
+    private static SceneObject Build(UpgradeScreenContent content, UpgradeRowContent row)
     {
         var root = new SceneObject(RowName(row.Characteristic), new RectTransform());
         var rect = (RectTransform)root.Transform;
         var top = new Vector2(0.5f, 1f);
         rect.SetLayout(top, top, top, RowSize);
-        rect.AnchoredPosition = new Vector2(0f, -index * RowHeight);
         UiBuilder.Image(rect, Sprite.RoundedRectangle(0.3f), RowColor);
 
         UiBuilder.Image(UiBuilder.Rect(rect, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(64f, 64f)),

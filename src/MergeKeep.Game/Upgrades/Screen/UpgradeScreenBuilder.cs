@@ -1,3 +1,4 @@
+using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.UI;
@@ -43,13 +44,16 @@ public sealed class UpgradeScreenBuilder : Behaviour
         {
             for (var i = 0; i < _content.Rows.Count; i++)
             {
-                _factory.Instantiate(UpgradeRowTemplate.Create(_content, _content.Rows[i], i), UpgradesPage);
+                // Made at the page's pivot, then placed: one row under the other from the page's top.
+                var row = _factory.Instantiate(UpgradeRowTemplate.Create(_content, _content.Rows[i]), UpgradesPage);
+                ((RectTransform)row.Transform).AnchoredPosition = new Vector2(0f, -i * UpgradeRowTemplate.RowHeight);
             }
         }
 
         if (TowersPage is not null)
         {
-            _factory.Instantiate(TowerPanelTemplate.Create(_content, _towers), TowersPage);
+            var panel = _factory.Instantiate(TowerPanelTemplate.Create(_content, _towers), TowersPage);
+            ((RectTransform)panel.Transform).AnchoredPosition = Vector2.Zero;
         }
     }
 

@@ -1,29 +1,21 @@
 using MergeKeep.Engine.Core;
-using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.UI;
 using MergeKeep.Toolkit.Tutorials;
-using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Game.Tutorials;
 
 /// <summary>
-/// Points a hint's hand at an element of another window (the buy button of the game screen, a tab of the upgrade
-/// screen) and, when the hint darkens the screen, cuts holes over the elements so that they alone can be pressed.
-/// The elements are looked for while the hint is shown, until the window that holds them exists; until then the
-/// darkening stays away, so that the screen is never dark without a way through.
+/// Points a hint's hand at interface elements outside the hint (the HUD's buy button, a tab of the upgrade screen)
+/// and, when the hint darkens the screen, cuts holes over them so that they alone can be pressed. The elements are
+/// looked for every frame until they exist; until then the darkening stays away, so the screen is never dark
+/// without a way through.
 /// </summary>
-public sealed class PointAtWindowElement : Behaviour
+public sealed class PointAtElement : Behaviour
 {
     private readonly List<Image> _found = new(4);
 
-    [Inject]
-    private WindowsManager _windows = null!;
-
-    /// <summary>The window that holds the elements.</summary>
-    public WindowData? Window { get; set; }
-
-    /// <summary>Finders of the elements under the window's root; the hand points at the first one found.</summary>
-    public List<Func<SceneObject, Image?>> Targets { get; } = new(2);
+    /// <summary>Finders of the elements; the hand points at the first one found.</summary>
+    public List<Func<GameEngine, Image?>> Targets { get; } = new(2);
 
     public HandPointer? Hand { get; set; }
 
@@ -55,14 +47,11 @@ public sealed class PointAtWindowElement : Behaviour
 
     private void TryAim()
     {
-        if (Window is not null && _windows.WindowsDictionary.TryGetValue(Window, out var window))
+        foreach (var locate in Targets)
         {
-            foreach (var locate in Targets)
+            if (locate(Engine) is { } element)
             {
-                if (locate(window.SceneObject) is { } element)
-                {
-                    _found.Add(element);
-                }
+                _found.Add(element);
             }
         }
 
