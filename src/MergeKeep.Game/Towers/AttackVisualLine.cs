@@ -10,7 +10,7 @@ namespace MergeKeep.Game.Towers;
 /// A beam drawn with a line from the shot's start to its target: it flares to full width, then narrows, shifts to
 /// its fade colour and turns transparent over <see cref="Duration"/>, while the end keeps to a moving target. With
 /// <see cref="Kinks"/> above 0 the beam is a jagged bolt whose kinks jump every frame. The object at the end (a
-/// burst of sparks) is moved there. After <see cref="Lifetime"/> the whole effect goes back to its pool.
+/// burst of sparks) is moved there, and the one at the start (a muzzle flash), when there is one, to the start. After <see cref="Lifetime"/> the whole effect goes back to its pool.
 /// A target that disappears mid-effect leaves the end where it was last seen.
 /// </summary>
 public sealed class AttackVisualLine : Behaviour, IParticleVisualFromTo
@@ -42,6 +42,9 @@ public sealed class AttackVisualLine : Behaviour, IParticleVisualFromTo
 
     /// <summary>The glow's opacity relative to the beam's.</summary>
     public float GlowAlpha { get; set; } = 0.3f;
+
+    /// <summary>The object placed at the beam's start (a muzzle flash), optional.</summary>
+    public SceneObject? ParticlesStart { get; set; }
 
     /// <summary>The object placed at the beam's end, where the hit lands.</summary>
     public SceneObject? ParticlesEnd
@@ -86,6 +89,11 @@ public sealed class AttackVisualLine : Behaviour, IParticleVisualFromTo
         _start = start;
         _end = end;
         _followed = null;
+        if (ParticlesStart.IsNotNull())
+        {
+            ParticlesStart!.Transform.Position = start;
+        }
+
         Draw(0f);
     }
 

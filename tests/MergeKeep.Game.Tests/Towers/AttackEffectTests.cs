@@ -44,17 +44,19 @@ public sealed class AttackEffectTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_tower_kind_s_effect_puts_its_sparks_at_the_hit_and_goes_back_to_the_pool(string name)
+    public void Every_tower_kind_s_effect_flashes_at_the_muzzle_sparks_at_the_hit_and_goes_back_to_the_pool(string name)
     {
         var kind = name switch { "bolt" => AttackEffects.Bolt, "lightning" => AttackEffects.Lightning, _ => AttackEffects.Flame };
         var target = new Vector3(1, 1, 5);
-        var effect = Spawn(kind, Vector3.Zero);
+        var muzzle = new Vector3(0, 2, 0);
+        var effect = Spawn(kind, muzzle);
 
         effect.Attack(new AttackTargetVector3(target), new AttackPayload(1, 0));
         _world.Engine.RunFrames(2);
         var sparks = effect.GetComponentInChildren<ParticleEffect>()!;
         Assert.Equal(target, sparks.Transform.Position);
         Assert.True(sparks.ParticleCount > 0);
+        Assert.Equal(muzzle, effect.Transform.Find("Muzzle")!.Position);
         _world.Engine.RunFrames(60);
 
         Assert.False(effect.SceneObject.ActiveSelf);

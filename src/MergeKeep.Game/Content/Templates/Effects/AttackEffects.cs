@@ -49,29 +49,16 @@ public static class AttackEffects
 
         var hit = new SceneObject("Hit");
         hit.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var sparks = hit.AddComponent<ParticleEffect>();
-        sparks.Looping = false;
-        sparks.Duration = SparkLifetime;
-        sparks.EmissionRate = 0f;
-        sparks.Bursts.Add(new ParticleBurst(0f, look.SparkCount));
-        sparks.Shape = ParticleShape.Sphere;
-        sparks.ShapeRadius = 0.08f;
-        sparks.StartLifetime = new FloatRange(SparkLifetime * 0.5f, SparkLifetime);
-        sparks.StartSpeed = new FloatRange(look.SparkSpeed * 0.4f, look.SparkSpeed);
-        sparks.StartSize = new FloatRange(0.05f, 0.11f);
-        sparks.StartColor = look.Sparks;
-        sparks.ColorOverLifetime = ColorGradient.FadeOut;
-        sparks.EndSizeMultiplier = 0.3f;
-        sparks.GravityModifier = look.SparkGravity;
-        sparks.SimulationSpace = ParticleSpace.World;
-        sparks.MaxParticles = look.SparkCount;
-        sparks.CastShadows = false;
-        sparks.SharedMaterial = new Material(look.Name + " sparks") { Blend = BlendMode.Additive, Lit = false };
+        Sparks(hit, look, look.SparkCount, look.SparkSpeed, look.SparkGravity);
+        var muzzle = new SceneObject("Muzzle");
+        muzzle.Transform.SetParent(root.Transform, worldPositionStays: false);
+        Sparks(muzzle, look with { Sparks = look.Core }, Math.Max(3, look.SparkCount / 3), look.SparkSpeed * 0.4f, 0f);
 
         root.AddComponent(new AttackVisualLine
         {
             LineRenderer = core,
             Glow = glow,
+            ParticlesStart = muzzle,
             ParticlesEnd = hit,
             Color = look.Core,
             FadeColor = look.Fade,
@@ -82,6 +69,28 @@ public static class AttackEffects
             KinkSpread = look.KinkSpread,
         });
         return root;
+    }
+
+    private static void Sparks(SceneObject holder, AttackEffectLook look, int count, float speed, float gravity)
+    {
+        var sparks = holder.AddComponent<ParticleEffect>();
+        sparks.Looping = false;
+        sparks.Duration = SparkLifetime;
+        sparks.EmissionRate = 0f;
+        sparks.Bursts.Add(new ParticleBurst(0f, count));
+        sparks.Shape = ParticleShape.Sphere;
+        sparks.ShapeRadius = 0.08f;
+        sparks.StartLifetime = new FloatRange(SparkLifetime * 0.5f, SparkLifetime);
+        sparks.StartSpeed = new FloatRange(speed * 0.4f, speed);
+        sparks.StartSize = new FloatRange(0.05f, 0.11f);
+        sparks.StartColor = look.Sparks;
+        sparks.ColorOverLifetime = ColorGradient.FadeOut;
+        sparks.EndSizeMultiplier = 0.3f;
+        sparks.GravityModifier = gravity;
+        sparks.SimulationSpace = ParticleSpace.World;
+        sparks.MaxParticles = count;
+        sparks.CastShadows = false;
+        sparks.SharedMaterial = new Material(look.Name + " sparks") { Blend = BlendMode.Additive, Lit = false };
     }
 
     private static LineRenderer Line(SceneObject root, string name)
