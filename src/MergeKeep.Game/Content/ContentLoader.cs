@@ -74,9 +74,10 @@ public sealed class ContentLoader
     private static void ReadFiles(ContentSource source, IReadOnlyList<ContentFileDeclaration> declarations,
         ContentBinder binder, ContentLibrary library, ContentReport report)
     {
+        var present = new HashSet<string>(source.Files, StringComparer.Ordinal);
         foreach (var declaration in declarations)
         {
-            if (!declaration.IsFolder && !source.TryRead(declaration.Name, out _))
+            if (!declaration.IsFolder && !present.Contains(declaration.Name))
             {
                 report.Add(declaration.Name, "missing file");
             }

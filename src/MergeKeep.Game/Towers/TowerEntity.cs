@@ -60,7 +60,7 @@ public sealed class TowerEntity : Behaviour
     /// </summary>
     public void UpdateStats()
     {
-        if (AttackComponent is not { } attack || Handler() is not { } handler)
+        if (AttackComponent is not { } attack || UpgradeHandler() is not { } handler)
         {
             return;
         }
@@ -74,7 +74,7 @@ public sealed class TowerEntity : Behaviour
     /// <summary>Gives the tower the maximum health of the kind's Health level, full; false when the kind has none.</summary>
     public bool ApplyHealthUpgrade()
     {
-        if (Handler() is not { } handler || !TryRead(handler, CharacteristicType.Health, out var health))
+        if (UpgradeHandler() is not { } handler || !TryRead(handler, CharacteristicType.Health, out var health))
         {
             return false;
         }
@@ -84,7 +84,7 @@ public sealed class TowerEntity : Behaviour
     }
 
     /// <summary>The upgrade handler of this tower's kind; null, with an error, when there is none.</summary>
-    public Handler? Handler()
+    public Handler? UpgradeHandler()
     {
         if (Data is null || _upgradeSystem is null)
         {

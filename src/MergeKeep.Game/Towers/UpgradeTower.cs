@@ -32,7 +32,7 @@ public sealed class UpgradeTower : Behaviour
 
     protected override void OnStart()
     {
-        if (Entity is not { } entity || entity.Handler() is not { } handler)
+        if (Entity is not { } entity || entity.UpgradeHandler() is not { } handler)
         {
             return;
         }

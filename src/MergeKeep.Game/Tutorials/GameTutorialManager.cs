@@ -1,3 +1,4 @@
+using System.Globalization;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Tasks;
@@ -73,6 +74,9 @@ public sealed class GameTutorialManager : Behaviour
     /// <summary>The step the tutorial waits in (1 to 12), 0 before it starts and 13 once it has ended.</summary>
     public int Step { get; private set; }
 
+    /// <summary>The level moment announced when the tutorial reaches <paramref name="step"/>, for scripts that wait on it.</summary>
+    public static string StepMoment(int step) => string.Create(CultureInfo.InvariantCulture, $"gameplay-tutorial-step-{step}");
+
     public static bool IsTutorialComplete()
     {
         var tutorial = GameSaver.Save.Tutorial;
@@ -105,55 +109,55 @@ public sealed class GameTutorialManager : Behaviour
             await tasks.WaitUntil(() => TutorialWindowSteps.IsCurrent(_windowsController, startWindow), cancel);
         }
 
-        Step = 1;
+        SetStep(1);
         await TutorialWindowSteps.CloseCurrentAndWait(Engine, _windowsController, cancel);
         Open(GameWindow, closeLast: false);
         Open(WindowBuyGenerator, closeLast: false);
 
-        Step = 2;
+        SetStep(2);
         await tasks.WaitUntil(AnySlotHoldsSomething, cancel);
 
-        Step = 3;
+        SetStep(3);
         Open(PlaceGeneratorOnGrid, closeLast: true);
         await tasks.WaitUntil(() => _field.ConnectedGenerators.Count > 0, cancel);
 
-        Step = 4;
+        SetStep(4);
         _start.CallEvent();
         Open(KillEnemy, closeLast: true);
         // At least one, since a chained shot can kill two enemies between two tests.
         await tasks.WaitUntil(() => _enemies.Killed >= 1, cancel);
 
-        Step = 5;
+        SetStep(5);
         Open(IncreaseGameplaySpeed, closeLast: true);
         await tasks.WaitUntil(() => Time.TimeScale == RequiredSpeed, cancel);
 
-        Step = 6;
+        SetStep(6);
         await tasks.Delay(0.3f, TimeKind.Unscaled, cancel);
 
-        Step = 7;
+        SetStep(7);
         Open(BuyAdditionalGenerator, closeLast: true);
         await tasks.WaitUntil(AnySlotHoldsSomething, cancel);
 
-        Step = 8;
+        SetStep(8);
         Open(Merge, closeLast: false);
         await tasks.WaitUntil(AnySlotHoldsMergedGenerator, cancel);
 
-        Step = 9;
+        SetStep(9);
         await CloseAndWait(Merge, cancel);
         // The buy hint under the merge hint has nothing left to ask for.
         await CloseAndWait(BuyAdditionalGenerator, cancel);
         GameSaver.Save.Tutorial.Completed.Add(SAVE_KEY);
         GameSaver.SaveChanged();
 
-        Step = 10;
+        SetStep(10);
         await tasks.WaitUntil(TowerHasFallen, cancel);
 
-        Step = 11;
+        SetStep(11);
         await tasks.Delay(0.1f, TimeKind.Unscaled, cancel);
 
-        Step = 12;
+        SetStep(12);
         Open(Restart, closeLast: false);
-        Step = 13;
+        SetStep(13);
     }
 
     /// <summary>The level's start and game screens and the hint windows of the windows file, where not set.</summary>
@@ -171,6 +175,12 @@ public sealed class GameTutorialManager : Behaviour
     }
 
     private WindowData? Find(string name) => _content.TryFind<WindowData>(name, out var window) ? window : null;
+
+    private void SetStep(int step)
+    {
+        Step = step;
+        Engine.Module<LevelMoments>().Announce(StepMoment(step));
+    }
 
     private void Open(WindowData? window, bool closeLast)
     {

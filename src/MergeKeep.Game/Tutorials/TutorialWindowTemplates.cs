@@ -18,6 +18,7 @@ namespace MergeKeep.Game.Tutorials;
 public static class TutorialWindowTemplates
 {
     public const string RestartButtonName = "Restart Button";
+    public const string HandName = TutorialHintParts.HandName;
     public const string UpgradesButtonName = "Hint Upgrades Button";
 
     public static SceneObject BuyGenerator() =>

@@ -54,10 +54,10 @@ internal static class DesktopProcess
 
     /// <summary>
     /// Runs the executable on a fresh virtual display. When <paramref name="input"/> is given, its actions are sent
-    /// after the sandbox printed that it is ready.
+    /// after the program printed <paramref name="readySignal"/> (the sandbox's ready signal unless given).
     /// </summary>
     public static ProcessResult RunUnderXvfb(IReadOnlyList<string> arguments, InputScript? input = null,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string readySignal = ReadySignal)
     {
         var folder = Directory.CreateTempSubdirectory("mergekeep-xvfb-");
         try
@@ -77,7 +77,7 @@ internal static class DesktopProcess
             if (input is not null)
             {
                 script.Append("for _ in $(seq 1 400); do\n");
-                script.Append($"  grep -q {Quote(ReadySignal)} {Quote(output)} && break\n");
+                script.Append($"  grep -q {Quote(readySignal)} {Quote(output)} && break\n");
                 script.Append("  kill -0 $app 2>/dev/null || break\n");
                 script.Append("  sleep 0.05\n");
                 script.Append("done\n");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Game.Content.Templates.Windows;
@@ -29,6 +30,11 @@ public sealed class GameplayTutorialTests : IDisposable
         Assert.Equal(3, _player.Gameplay.Step);
         _player.World.Settle();
         Assert.Equal(TutorialWindowNames.PlaceGenerator, _player.CurrentWindow);
+        // The hand shows the drag from the slot to the anchor cell (canvas units are pixels at this screen size).
+        var hand = _player.World.Find(TutorialWindowTemplates.HandName)!.GetComponent<HandPlaceGeneratorOnField>()!;
+        Assert.True(hand.IsShowing);
+        Assert.InRange(Vector2.Distance(_player.ScreenOf(_player.AnchorCentre), hand.MoveAnchoredTween!.EndPosition), 0f, 1f);
+        Assert.InRange(Vector2.Distance(_player.ScreenOf(_player.FilledSlot().Transform.Position), hand.MoveAnchoredTween.StartPosition), 0f, 1f);
 
         // A cell that is not linked to the anchor keeps the tutorial waiting.
         var generator = _player.GeneratorInSlot();

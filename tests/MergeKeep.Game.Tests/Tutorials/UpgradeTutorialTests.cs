@@ -81,7 +81,7 @@ public sealed class UpgradeTutorialTests : IDisposable
         _player.World.Settle();
         Assert.Equal(6, _player.Upgrade.Step);
         _player.World.Settle();
-        Assert.Equal(TutorialWindowNames.BuyUpgrade, _player.CurrentWindow);
+        Assert.Equal([OpenUpgradeScreenButton.WindowName, TutorialWindowNames.BuyUpgrade], _player.ShownWindows);
 
         TapBuy(CharacteristicType.Damage);
         var tutorial = GameSaver.Save.Tutorial;
