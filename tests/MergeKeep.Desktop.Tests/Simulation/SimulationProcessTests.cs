@@ -57,29 +57,32 @@ public sealed class SimulationProcessTests : IDisposable
         levels.Select(static level => level.GetProperty("winRate").GetDouble()).ToArray();
 
     /// <summary>
-    /// The game's content with a faster tower whose shots gain much from higher ammunition, so that the campaign's
-    /// third level is lost on level-0 ammunition alone and won on merged generators' ammunition.
+    /// The game's levels with waves of walkers that grow from level to level, and ammunition whose higher levels hit
+    /// much harder: the first level falls to level-0 ammunition alone, the later ones only to a merged generator's.
     /// </summary>
     private string MergingPaysContent()
     {
         var folder = Directory.CreateDirectory(Path.Combine(_folder.FullName, "content")).FullName;
-        var parameters = BuiltIn("parameters.json");
-        foreach (var parameter in parameters["parameters"]!.AsArray())
+        var waves = BuiltIn("waves.json");
+        var levels = waves["levels"]!.AsArray();
+        for (var i = 0; i < levels.Count; i++)
         {
-            if ((string?)parameter!["name"] == "tower-speed")
+            var (walkers, duration) = i switch { 0 => (10, 20), 1 => (30, 40), _ => (27, 40) };
+            levels[i]!["waves"] = new JsonArray(new JsonObject
             {
-                parameter["baseValue"] = 1.2;
-            }
+                ["duration"] = duration,
+                ["spawns"] = new JsonArray(new JsonObject { ["enemyDescription"] = "walker", ["amount"] = walkers }),
+            });
         }
 
         var ammo = BuiltIn("ammo.json");
-        var levels = ammo["levels"]!.AsArray();
-        for (var i = 0; i < levels.Count; i++)
+        var ammoLevels = ammo["levels"]!.AsArray();
+        for (var i = 0; i < ammoLevels.Count; i++)
         {
-            levels[i]!["extraDamage"] = 6 * i;
+            ammoLevels[i]!["extraDamage"] = 6 * i;
         }
 
-        File.WriteAllText(Path.Combine(folder, "parameters.json"), parameters.ToJsonString());
+        File.WriteAllText(Path.Combine(folder, "waves.json"), waves.ToJsonString());
         File.WriteAllText(Path.Combine(folder, "ammo.json"), ammo.ToJsonString());
         return folder;
     }

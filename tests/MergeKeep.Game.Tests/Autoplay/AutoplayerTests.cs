@@ -8,6 +8,7 @@ using MergeKeep.Game.Autoplay;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Persistence;
 using MergeKeep.Game.Tests.Level;
+using MergeKeep.Game.Tutorials;
 
 namespace MergeKeep.Game.Tests.Autoplay;
 
@@ -31,6 +32,25 @@ public sealed class AutoplayerTests : IDisposable
         Assert.True(tutorial.IsComplete);
         Assert.Equal([FinishedTutorials.Gameplay, FinishedTutorials.Upgrade], tutorial.Completed);
         Assert.Single(log.Entries, static entry => entry.Message == FinishedTutorials.Message);
+        var savings = new SavebleCurrency();
+        Assert.Equal(
+            (UpgradeTutorialManager.DamageTopUp, UpgradeTutorialManager.SpeedTopUp, UpgradeTutorialManager.HealthTopUp),
+            (savings.GetValue(CurrencyType.DamageUpgrade), savings.GetValue(CurrencyType.SpeedUpgrade), savings.GetValue(CurrencyType.HealthUpgrade)));
+    }
+
+    [Fact]
+    public void Before_the_start_the_bot_spends_its_upgrade_currencies_on_the_upgrade_screen()
+    {
+        FinishedTutorials.MarkComplete();
+        Autoplayer.Attach(_world.Engine, AutoplayStrategy.Lazy);
+        _world.Start();
+
+        _world.Engine.RunUntil(() => _world.Count(LevelMoments.LevelStarted) > 0, 60f, what: "The level start");
+
+        var bought = GameSaver.Save.Upgrades.Sum(static tower =>
+            tower.Levels.Sum(static pair => pair.Level));
+        Assert.True(bought > 0, "no upgrade was bought");
+        Assert.True(new SavebleCurrency().GetValue(CurrencyType.DamageUpgrade) < UpgradeTutorialManager.DamageTopUp);
     }
 
     [Fact]
