@@ -293,40 +293,16 @@ internal sealed class DesktopCommandLine
     }
 
     /// <summary>Refuses a report folder that cannot be a folder, so a whole simulation does not go for nothing.</summary>
-    private static void CheckReportDirectory(OptionResult result)
-    {
-        if (TokenOf(result) is not { } path)
-        {
-            return;
-        }
-
-        if (PathChecks.IsMalformed(path))
-        {
-            result.AddError($"--report needs a folder name. Got '{PathChecks.Printable(path)}'.");
-        }
-        else if (PathChecks.NotAFolderOnTheWay(Path.GetFullPath(path), includingSelf: true) is { } file)
-        {
-            result.AddError($"--report needs a folder, but '{file}' on the way to '{path}' is a file, not a folder.");
-        }
-    }
+    private static void CheckReportDirectory(OptionResult result) => CheckFolder(result, "--report");
 
     /// <summary>Refuses a data folder that cannot be a folder: a blank name, or a file (or device) on its way.</summary>
-    private static void CheckDataDirectory(OptionResult result)
-    {
-        if (TokenOf(result) is not { } path)
-        {
-            return;
-        }
+    private static void CheckDataDirectory(OptionResult result) => CheckFolder(result, "--data-dir");
 
-        if (PathChecks.IsMalformed(path))
+    private static void CheckFolder(OptionResult result, string option)
+    {
+        if (TokenOf(result) is { } path && PathChecks.WhyNotAFolder(path) is { } problem)
         {
-            result.AddError($"--data-dir needs a folder name. Got '{PathChecks.Printable(path)}'.");
-        }
-        else if (PathChecks.NotAFolderOnTheWay(Path.GetFullPath(path), includingSelf: true) is { } file)
-        {
-            result.AddError(file == Path.GetFullPath(path)
-                ? $"--data-dir needs a folder, but '{path}' is a file, not a folder."
-                : $"--data-dir needs a folder, but '{file}' on the way to '{path}' is a file, not a folder.");
+            result.AddError($"{option} {problem}");
         }
     }
 

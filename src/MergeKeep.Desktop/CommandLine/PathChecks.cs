@@ -14,6 +14,26 @@ internal static class PathChecks
     public static string Printable(string path) => path.Replace("\0", "\\0", StringComparison.Ordinal);
 
     /// <summary>
+    /// Why <paramref name="path"/> cannot be used as a folder, worded to follow an option's name ("needs a folder,
+    /// but ..."); null when it can (it may not exist yet).
+    /// </summary>
+    public static string? WhyNotAFolder(string path)
+    {
+        if (IsMalformed(path))
+        {
+            return $"needs a folder name. Got '{Printable(path)}'.";
+        }
+
+        var fullPath = Path.GetFullPath(path);
+        return NotAFolderOnTheWay(fullPath, includingSelf: true) switch
+        {
+            null => null,
+            { } file when file == fullPath => $"needs a folder, but '{path}' is a file, not a folder.",
+            { } file => $"needs a folder, but '{file}' on the way to '{path}' is a file, not a folder.",
+        };
+    }
+
+    /// <summary>
     /// The first existing entry on the way to <paramref name="fullPath"/> (the path itself included when
     /// <paramref name="includingSelf"/>) that is not a folder: a file or a device where a folder is needed.
     /// </summary>

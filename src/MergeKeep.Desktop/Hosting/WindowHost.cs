@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeKeep.Desktop.Audio;
 using MergeKeep.Desktop.CommandLine;
 using MergeKeep.Desktop.Input;
 using MergeKeep.Desktop.Rendering;
@@ -28,6 +29,7 @@ internal static class WindowHost
         try
         {
             using var renderer = new EngineRenderer();
+            using var sound = SoundPlayer.Open();
             engine.Module<UISystem>().TextMeasurer = renderer.TextMeasurer;
             var input = new WindowInput(engine);
             return Loop(engine, scene, renderer, input, signals, RunLimits.From(options), options);
@@ -52,6 +54,7 @@ internal static class WindowHost
             engine.Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             input.Read();
             engine.Step(clock.NextDelta());
+            FullscreenKey.Apply(engine);
             var last = closing || limits.EndsAt(frame, clock.Elapsed, signals);
 
             Raylib.BeginDrawing();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
@@ -262,12 +263,14 @@ public sealed class TweenRunner : EngineModule
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void AdvanceRange(int start, int count, double scaled, double unscaled)
     {
-        var active = _active;
-        for (var i = start; i < count; i++)
+        // Callbacks may only append to the list during the pass, so the first count entries stay where they are
+        // even if appending moves the list to a larger array.
+        var active = CollectionsMarshal.AsSpan(_active)[..count];
+        for (var i = start; i < active.Length; i++)
         {
             if (Sse.IsSupported)
             {
-                PrefetchAhead(active, i, count);
+                PrefetchAhead(active, i);
             }
 
             var node = active[i];
@@ -285,14 +288,14 @@ public sealed class TweenRunner : EngineModule
     /// Asks the processor for the memory of the tweens a few places ahead: each tween's node and then its
     /// transform, one pointer apart, so that the loop does not wait on memory for every tween it advances.
     /// </summary>
-    private static void PrefetchAhead(List<TweenNode> active, int i, int count)
+    private static void PrefetchAhead(ReadOnlySpan<TweenNode> active, int i)
     {
-        if (i + 2 * PrefetchDistance < count)
+        if (i + 2 * PrefetchDistance < active.Length)
         {
             PrefetchObject(active[i + 2 * PrefetchDistance], NodeCacheLines);
         }
 
-        if (i + PrefetchDistance < count && active[i + PrefetchDistance].Transform is { } transform)
+        if (i + PrefetchDistance < active.Length && active[i + PrefetchDistance].Transform is { } transform)
         {
             PrefetchObject(transform, TransformCacheLines);
         }

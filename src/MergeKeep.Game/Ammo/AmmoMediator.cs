@@ -18,6 +18,21 @@ public sealed class AmmoMediator
         set => _ammoStored = value ?? new List<int>();
     }
 
+    /// <summary>Stored units over every level.</summary>
+    public int Total
+    {
+        get
+        {
+            var sum = 0;
+            foreach (var count in _ammoStored)
+            {
+                sum += count;
+            }
+
+            return sum;
+        }
+    }
+
     /// <summary>True when no level has a unit stored (also when the list is empty).</summary>
     public bool IsEmpty
     {

@@ -28,13 +28,7 @@ public sealed class UIAmmoView : Behaviour
             return;
         }
 
-        var sum = 0;
-        foreach (var count in _ammoMediator.AmmoStored)
-        {
-            sum += count;
-        }
-
-        _field.SetValue(sum);
+        _field.SetValue(_ammoMediator.Total);
     }
 
     protected override void OnEnable()

@@ -1,4 +1,5 @@
 using MergeKeep.Engine.Core;
+using MergeKeep.Game.Audio;
 using MergeKeep.Game.Health;
 using MergeKeep.Game.Towers;
 
@@ -21,7 +22,11 @@ public sealed class Attackable : Behaviour, IAttackable
     public AttackPointComponent? AttackPoint => _attackPoint ??= GetComponentInChildren<AttackPointComponent>(includeInactive: true);
 
     /// <summary>Damage by amount only: no position, no visual effect asked for. Chain jumps are the effect's business.</summary>
-    public void ApplyAttackPayload(AttackPayload payload) => HealthSystem?.TakeDamage(payload.Damage);
+    public void ApplyAttackPayload(AttackPayload payload)
+    {
+        SoundEffects.Play(SoundEffect.Hit);
+        HealthSystem?.TakeDamage(payload.Damage);
+    }
 
     public void Die() => HealthSystem?.TakeMassiveDamage();
 }

@@ -1,5 +1,6 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
+using MergeKeep.Game.Audio;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Health;
 
@@ -64,6 +65,7 @@ public sealed class DropComponent : Behaviour
             _tempCurrency?.IncreaseValue(entry.Type, AmountOf(entry));
         }
 
+        SoundEffects.Play(SoundEffect.Coin);
         OnDropped();
     }
 

@@ -113,10 +113,10 @@ public sealed class DropVisual : Behaviour
             return;
         }
 
-        if (dropped.EnemyManager is null)
+        // A coin back from the pool may still wait on the manager of an earlier level, which will never end a wave again.
+        if (!ReferenceEquals(dropped.EnemyManager, _enemyManager))
         {
-            dropped.EnemyManager = _enemyManager;
-            dropped.Init();
+            dropped.WaitFor(_enemyManager);
         }
 
         dropped.Pool ??= pool;

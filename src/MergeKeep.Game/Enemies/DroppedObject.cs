@@ -43,7 +43,7 @@ public sealed class DroppedObject : Behaviour
         set => _easeType = value;
     }
 
-    /// <summary>Set by the first thrower; the coin keeps it when it comes back out of the pool.</summary>
+    /// <summary>The manager whose wave end the coin waits for; each thrower sets its own, also on a coin back from the pool.</summary>
     public EnemyManager? EnemyManager { get; set; }
 
     public ObjectPoolController? Pool { get; set; }
@@ -62,6 +62,14 @@ public sealed class DroppedObject : Behaviour
     {
         _tween.Kill();
         _tween = tween;
+    }
+
+    /// <summary>Waits for the end of a wave of <paramref name="enemyManager"/> instead of the manager it waited on.</summary>
+    public void WaitFor(EnemyManager? enemyManager)
+    {
+        Detach();
+        EnemyManager = enemyManager;
+        Init();
     }
 
     /// <summary>Starts waiting for the end of the wave, once.</summary>

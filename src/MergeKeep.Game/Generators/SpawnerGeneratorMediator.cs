@@ -1,6 +1,7 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
+using MergeKeep.Game.Audio;
 using MergeKeep.Game.Economy;
 
 namespace MergeKeep.Game.Generators;
@@ -57,6 +58,7 @@ public sealed class SpawnerGeneratorMediator
         }
 
         _currency.DecreaseValue(type, cost);
+        SoundEffects.Play(SoundEffect.Purchase);
         return true;
     }
 

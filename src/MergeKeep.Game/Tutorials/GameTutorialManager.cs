@@ -128,14 +128,17 @@ public sealed class GameTutorialManager : Behaviour
         await tasks.WaitUntil(() => _enemies.Killed >= 1, cancel);
 
         SetStep(5);
-        Open(IncreaseGameplaySpeed, closeLast: true);
+        // Closed by name: a wave's window may have opened over the hint meanwhile.
+        await CloseAndWait(KillEnemy, cancel);
+        Open(IncreaseGameplaySpeed, closeLast: false);
         await tasks.WaitUntil(() => Time.TimeScale == RequiredSpeed, cancel);
 
         SetStep(6);
         await tasks.Delay(0.3f, TimeKind.Unscaled, cancel);
 
         SetStep(7);
-        Open(BuyAdditionalGenerator, closeLast: true);
+        await CloseAndWait(IncreaseGameplaySpeed, cancel);
+        Open(BuyAdditionalGenerator, closeLast: false);
         await tasks.WaitUntil(AnySlotHoldsSomething, cancel);
 
         SetStep(8);

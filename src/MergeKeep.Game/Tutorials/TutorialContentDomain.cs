@@ -1,4 +1,5 @@
 using MergeKeep.Game.Content;
+using MergeKeep.Game.Level;
 
 namespace MergeKeep.Game.Tutorials;
 
@@ -43,6 +44,14 @@ internal sealed class TutorialContentDomain : ContentDomain
             RequireText(check, "tapUpgradeButton", tutorial.TapUpgradeButton);
             RequireText(check, "openUpgradeTab", tutorial.OpenUpgradeTab);
             RequireText(check, "buyUpgrade", tutorial.BuyUpgrade);
+        });
+        registry.Check<LevelLayout>(static (level, check) =>
+        {
+            if (level.Tutorial.Gameplay && level.SpeedUp.MaxSpeed != GameTutorialManager.RequiredSpeed)
+            {
+                check.Fail("speedUp.maxSpeed",
+                    $"{level.SpeedUp.MaxSpeed} is not {GameTutorialManager.RequiredSpeed}: the gameplay tutorial's speed step waits for exactly that speed");
+            }
         });
         registry.Check<TutorialHintContent>(static (hint, check) =>
         {

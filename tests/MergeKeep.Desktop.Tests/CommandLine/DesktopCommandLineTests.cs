@@ -113,6 +113,7 @@ public sealed class DesktopCommandLineTests
     [InlineData("--data-dir needs a folder, but '/dev/null' is a file, not a folder.", "--data-dir", "/dev/null")]
     [InlineData("--data-dir needs a folder, but '{file}' is a file, not a folder.", "--data-dir", "{file}")]
     [InlineData("--data-dir needs a folder, but '{file}' on the way to '{file}/saves' is a file", "--data-dir", "{file}/saves")]
+    [InlineData("--report needs a folder, but '/dev/null' is a file, not a folder.", "--simulate", "--report", "/dev/null")]
     [InlineData("--screenshot needs a file name, but '{folder}' is a folder.", "--screenshot", "{folder}")]
     [InlineData("--screenshot cannot write '{file}/shot.png': '{file}' is a file, not a folder.", "--screenshot", "{file}/shot.png")]
     [InlineData("--screenshot cannot write '/proc/shots/last.png': no file can be made in the folder '/proc'.", "--screenshot", "/proc/shots/last.png")]

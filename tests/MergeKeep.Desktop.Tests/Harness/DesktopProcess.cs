@@ -17,6 +17,9 @@ internal static class DesktopProcess
     private const int NoDisplayExitCode = MergeKeep.Desktop.Hosting.ExitCodes.NoDisplay;
     private const int DisplayAttempts = 3;
 
+    /// <summary>What the window library prints when the display it was given is gone by the time it opens it.</summary>
+    private const string LostDisplayWarning = "Failed to open display";
+
     private const int DisplaysPerProcess = 200;
     private static readonly int DisplayBase = 100 + Environment.ProcessId % 40 * DisplaysPerProcess;
     private static int s_displayCounter;
@@ -89,7 +92,7 @@ internal static class DesktopProcess
             var scriptPath = Path.Combine(folder.FullName, "run.sh");
             File.WriteAllText(scriptPath, script.ToString());
 
-            var result = ExecuteOnFreshDisplay(scriptPath, environment);
+            var result = ExecuteOnFreshDisplay(scriptPath, output, environment);
             return result with
             {
                 Output = File.Exists(output) ? File.ReadAllText(output) : string.Empty,
@@ -104,10 +107,12 @@ internal static class DesktopProcess
 
     /// <summary>
     /// Runs the script under xvfb-run. Test runs of other processes on the machine may take the same display number
-    /// between xvfb-run's check and its server's start; the run then finds no display it may use and is repeated on
+    /// between xvfb-run's check and its server's start; the run then finds no display it may use (or loses it between
+    /// the program's check and the window's opening, which the window library does not survive) and is repeated on
     /// another number.
     /// </summary>
-    private static ProcessResult ExecuteOnFreshDisplay(string scriptPath, IReadOnlyDictionary<string, string?>? environment)
+    private static ProcessResult ExecuteOnFreshDisplay(string scriptPath, string outputPath,
+        IReadOnlyDictionary<string, string?>? environment)
     {
         for (var attempt = 1; ; attempt++)
         {
@@ -122,12 +127,16 @@ internal static class DesktopProcess
 
             Apply(environment, start);
             var result = Execute(start);
-            if (result.ExitCode != NoDisplayExitCode || attempt == DisplayAttempts)
+            if (!LostTheDisplay(result, outputPath) || attempt == DisplayAttempts)
             {
                 return result;
             }
         }
     }
+
+    private static bool LostTheDisplay(ProcessResult result, string outputPath) =>
+        result.ExitCode == NoDisplayExitCode ||
+        (File.Exists(outputPath) && File.ReadAllText(outputPath).Contains(LostDisplayWarning, StringComparison.Ordinal));
 
     private static int NextDisplayNumber() =>
         DisplayBase + Interlocked.Increment(ref s_displayCounter) % DisplaysPerProcess;

@@ -75,10 +75,11 @@ public sealed class LabelWrapTests
         var below = UIWorld.AddRect(content, "below", Vector2.Zero, Vector2.One);
         below.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 10;
 
-        // One rebuild of the column already places the row below the wrapped text.
+        // An immediate rebuild settles it all at once: the row below the wrapped text, and the fitted height.
         column.RebuildImmediate();
 
         Assert.Equal(2 * LineHeight, label.RectTransform.Size.Y, 3);
+        Assert.Equal(2 * LineHeight + 10, content.Size.Y, 3);
         Assert.Equal(label.RectTransform.ScreenRect.Y - 10, below.ScreenRect.Y, 3);
 
         world.Engine.Step(1f / 60f);

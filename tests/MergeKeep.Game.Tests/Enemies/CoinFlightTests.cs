@@ -1,7 +1,9 @@
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Injection;
 using MergeKeep.Game.Content.Templates.Enemies;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Enemies;
+using MergeKeep.Game.Level;
 using static MergeKeep.Game.Tests.Enemies.EnemyWorld;
 
 namespace MergeKeep.Game.Tests.Enemies;
@@ -73,6 +75,42 @@ public sealed class CoinFlightTests : IDisposable
         _world.RunUntil(6);
 
         Assert.Equal(2, LentCoins().Count);
+    }
+
+    [Fact]
+    public void Coins_back_from_the_pool_fly_at_the_wave_end_of_the_level_that_throws_them_again()
+    {
+        // One enemy throws every coin of the pool, so that the next level's coins have all flown for this manager before.
+        _colors.ColorDatas[0].DropSavebleCurrency[0] = new(CurrencyType.SpeedUpgrade, 30);
+        var kind = Kind("A");
+        _world.Start(Waves(1f, 1f, Wave(2f, (kind, 1))));
+        _world.RunUntil(1.5);
+        _world.KillAll();
+        _world.RunUntil(3);
+        Assert.Empty(LentCoins());
+
+        // The next level brings its own enemy manager; the first one goes with its level.
+        var level = _world.Engine.Module<InjectionModule>().Application.CreateChild("Next level");
+        var caller = new StartLevelCaller();
+        var next = _world.Engine.CreateObject("Next EnemyManager")
+            .AddComponent(new EnemyManager { EndPoint = _world.EndPoint, SpawnZone = _world.SpawnZone, ColorsData = _colors });
+        next.Construct(caller, new EnemyFabric(level), _world.Holder, _world.WaveHandler);
+        level.BindInstance(next);
+        _world.Engine.Destroy(_world.Manager.SceneObject);
+        next.Level = Waves(0.5f, 1f, Wave(2f, (kind, 2)), Wave(1f, (kind, 1)));
+        _world.Engine.Tasks.Run(() =>
+        {
+            caller.CallEvent();
+            return Task.CompletedTask;
+        });
+        _world.RunUntil(3.75);
+        next.Enemies[0].Attackable!.Die();
+        _world.RunUntil(4.2);
+        Assert.Equal(30, LentCoins().Count);
+
+        _world.RunUntil(5.8);
+
+        Assert.Empty(LentCoins());
     }
 
     [Fact]

@@ -96,6 +96,7 @@ public sealed class LevelSceneBuilder
         FieldSceneBuilder.BuildPart,
         TowerLevelBuilder.Build,
         AmmoLevelBuilder.Build,
+        ComfortsLevelBuilder.Build,
         UpgradeScreenLevelBuilder.Build,
         TutorialLevelBuilder.Build,
     ];

@@ -8,7 +8,7 @@ namespace MergeKeep.Game.Upgrades.Screen;
 
 /// <summary>
 /// Fills the upgrade screen from the upgrade screen file when the window is created: the texts, one row per
-/// characteristic on the Upgrades page, and the tower selection on the Towers page. Rows and panel are made through
+/// characteristic on the Upgrades page, the amounts of their currencies, and the tower selection on the Towers page. Rows and panel are made through
 /// the level's container, so they receive the tower holder, the upgrade system and the currencies.
 /// </summary>
 public sealed class UpgradeScreenBuilder : Behaviour
@@ -34,6 +34,9 @@ public sealed class UpgradeScreenBuilder : Behaviour
 
     public RectTransform? TowersPage { get; set; }
 
+    /// <summary>Where the amounts of the rows' currencies are shown.</summary>
+    public RectTransform? Wallet { get; set; }
+
     protected override void OnCreate()
     {
         SetText(Title, _content.Title);
@@ -47,6 +50,15 @@ public sealed class UpgradeScreenBuilder : Behaviour
                 // Made at the page's pivot, then placed: one row under the other from the page's top.
                 var row = _factory.Instantiate(UpgradeRowTemplate.Create(_content, _content.Rows[i]), UpgradesPage);
                 ((RectTransform)row.Transform).AnchoredPosition = new Vector2(0f, -i * UpgradeRowTemplate.RowHeight);
+            }
+        }
+
+        if (Wallet is not null)
+        {
+            for (var i = 0; i < _content.Rows.Count; i++)
+            {
+                var counter = _factory.Instantiate(WalletCounterTemplate.Create(_content.Rows[i]), Wallet);
+                ((RectTransform)counter.Transform).AnchoredPosition = new Vector2(i * (WalletCounterTemplate.Size.X + 10f), 0f);
             }
         }
 

@@ -19,6 +19,7 @@ public static class UpgradeScreenTemplate
     public const string UpgradesPageName = "Upgrades Page";
     public const string TowersPageName = "Towers Page";
     public const string BackButtonName = "Back Button";
+    public const string WalletName = "Wallet";
 
     public static readonly Vector2 PageSize = new(720f, 420f);
 
@@ -38,7 +39,9 @@ public static class UpgradeScreenTemplate
         tabs.AddTab(towersTab, towersPage.SceneObject);
         tabs.AddTab(upgradesTab, upgradesPage.SceneObject);
 
-        var back = WindowKit.Button(panel, BackButtonName, string.Empty, UiPalette.Danger, new Vector2(0f, 18f), new Vector2(220f, 54f));
+        var wallet = UiBuilder.Rect(panel, WalletName, Vector2.Zero, new Vector2(22f, 20f), new Vector2(440f, 54f));
+        var back = UiBuilder.Button(UiBuilder.Rect(panel, BackButtonName, new Vector2(1f, 0f), new Vector2(-22f, 20f), new Vector2(200f, 54f)),
+            string.Empty, UiPalette.Danger);
         back.SceneObject.AddComponent<BackToStartButton>();
 
         root.AddComponent(new UpgradeScreenBuilder
@@ -49,6 +52,7 @@ public static class UpgradeScreenTemplate
             BackCaption = CaptionOf(back),
             UpgradesPage = upgradesPage,
             TowersPage = towersPage,
+            Wallet = wallet,
         });
         WindowKit.Animate(root, WindowKit.PopIn(panel), backdrop);
         return root;

@@ -13,10 +13,10 @@ namespace MergeKeep.Game.Content.Templates.Health;
 public static class HealthbarTemplate
 {
     public static readonly Template Tower = new("healthbar-tower",
-        () => Build("Tower Healthbar", new Vector2(120f, 16f), new Color(0.35f, 0.85f, 0.4f), withNumber: true));
+        () => Build("Tower Healthbar", new Vector2(120f, 16f), new Color(0.3f, 0.66f, 1f), withNumber: true));
 
     public static readonly Template Enemy = new("healthbar-enemy",
-        () => Build("Enemy Healthbar", new Vector2(54f, 8f), new Color(0.95f, 0.3f, 0.25f), withNumber: false));
+        () => Build("Enemy Healthbar", new Vector2(54f, 8f), new Color(1f, 0.74f, 0.16f), withNumber: false));
 
     private static readonly Color Frame = new(0.08f, 0.08f, 0.1f, 0.85f);
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Game.Keyboard;
 using MergeKeep.Game.Level;
+using MergeKeep.Game.Pause;
 using MergeKeep.Game.UI;
 using MergeKeep.Game.Upgrades.Screen;
+using MergeKeep.Toolkit.Widgets;
 
 namespace MergeKeep.Game.Content.Templates.Windows;
 
@@ -13,6 +16,7 @@ namespace MergeKeep.Game.Content.Templates.Windows;
 public static class StartWindowTemplate
 {
     public const string StartButtonName = "Start Button";
+    public const string SettingsButtonName = "Settings Button";
 
     public static SceneObject Build()
     {
@@ -25,6 +29,10 @@ public static class StartWindowTemplate
         var start = WindowKit.Button(panel, StartButtonName, "Start", UiPalette.Go, new Vector2(0f, 20f), new Vector2(260f, 64f));
         start.SceneObject.AddComponent<StartButton>();
         start.SceneObject.AddComponent<OpenGameScreenButton>();
+        start.SceneObject.AddComponent<WindowMainButton>();
+        var settings = UiBuilder.Rect(panel, SettingsButtonName, new Vector2(1f, 1f), new Vector2(-62f, 26f), new Vector2(112f, 36f));
+        UiBuilder.Button(settings, "Settings", UiPalette.Next).SceneObject
+            .AddComponent(new OpenNamedWindowButton { WindowName = SettingsWindowTemplate.WindowName });
         UpgradeScreenEntry.AddButton(root);
         WindowKit.Animate(root, WindowKit.PopIn(panel));
         return root;

@@ -1,0 +1,56 @@
+using System.Text;
+
+namespace MergeKeep.Game.Enemies;
+
+/// <summary>The text that tells what a wave brings: each kind with its count, in the order the wave first sends them.</summary>
+public static class WavePreview
+{
+    public const string NoMoreWaves = "That was the last wave!";
+
+    /// <summary>"Next: 4 walker, 2 runner" for <paramref name="wave"/>, or <see cref="NoMoreWaves"/> when there is none.</summary>
+    public static string Describe(EnemyWaveDescription? wave)
+    {
+        if (wave is null)
+        {
+            return NoMoreWaves;
+        }
+
+        var counts = new List<(string Kind, int Count)>();
+        foreach (var spawn in wave.Spawns)
+        {
+            var kind = spawn.EnemyDescription?.Name ?? "enemy";
+            var index = counts.FindIndex(entry => entry.Kind == kind);
+            if (index < 0)
+            {
+                counts.Add((kind, spawn.Amount));
+            }
+            else
+            {
+                counts[index] = (kind, counts[index].Count + spawn.Amount);
+            }
+        }
+
+        var text = new StringBuilder("Next: ");
+        for (var i = 0; i < counts.Count; i++)
+        {
+            text.Append(i == 0 ? string.Empty : ", ").Append(counts[i].Count).Append(' ').Append(counts[i].Kind);
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>The wave after the one the manager spawned last, or null after the last.</summary>
+    public static EnemyWaveDescription? ComingWave(EnemyManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        return ComingWave(manager.Level, manager.CurrentWave);
+    }
+
+    /// <summary>The wave after <paramref name="currentWave"/> (zero-based) of <paramref name="level"/>, or null after the last.</summary>
+    public static EnemyWaveDescription? ComingWave(LevelWavesDescription? level, int currentWave)
+    {
+        var waves = level?.Waves;
+        var next = currentWave + 1;
+        return waves is not null && next >= 0 && next < waves.Length ? waves[next] : null;
+    }
+}
