@@ -57,8 +57,9 @@ public sealed class SimulationProcessTests : IDisposable
         levels.Select(static level => level.GetProperty("winRate").GetDouble()).ToArray();
 
     /// <summary>
-    /// The game's levels with waves of walkers that grow from level to level, and ammunition whose higher levels hit
-    /// much harder: the first level falls to level-0 ammunition alone, the later ones only to a merged generator's.
+    /// The game's levels with waves of walkers that grow from level to level, a slow keep, and ammunition whose
+    /// higher levels hit much harder: the first level falls to level-0 ammunition alone, the later ones only to a
+    /// merged generator's.
     /// </summary>
     private string MergingPaysContent()
     {
@@ -82,6 +83,22 @@ public sealed class SimulationProcessTests : IDisposable
             ammoLevels[i]!["extraDamage"] = 6 * i;
         }
 
+        // The keep's own damage and pace, pinned so that the campaign's tuning of them leaves this case as it is.
+        var parameters = BuiltIn("parameters.json");
+        foreach (var parameter in parameters["parameters"]!.AsArray())
+        {
+            switch ((string?)parameter!["name"])
+            {
+                case "tower-damage":
+                    (parameter["baseValue"], parameter["valueFormula"]) = (6, "{0}+{1}*2");
+                    break;
+                case "tower-speed":
+                    (parameter["baseValue"], parameter["valueFormula"]) = (0.5, "{0}+{1}*0.05");
+                    break;
+            }
+        }
+
+        File.WriteAllText(Path.Combine(folder, "parameters.json"), parameters.ToJsonString());
         File.WriteAllText(Path.Combine(folder, "waves.json"), waves.ToJsonString());
         File.WriteAllText(Path.Combine(folder, "ammo.json"), ammo.ToJsonString());
         return folder;
