@@ -23,9 +23,23 @@ public sealed class AmmoFlow
     /// <summary>Units spent per second over the window (or over the time since the start, while shorter).</summary>
     public float SpentPerSecond => Rate(_spent);
 
-    public void RecordProduced(int units) => _produced[_slice] += units;
+    /// <summary>Every unit recorded as produced since the start.</summary>
+    public long TotalProduced { get; private set; }
 
-    public void RecordSpent(int units) => _spent[_slice] += units;
+    /// <summary>Every unit recorded as spent since the start.</summary>
+    public long TotalSpent { get; private set; }
+
+    public void RecordProduced(int units)
+    {
+        _produced[_slice] += units;
+        TotalProduced += units;
+    }
+
+    public void RecordSpent(int units)
+    {
+        _spent[_slice] += units;
+        TotalSpent += units;
+    }
 
     /// <summary>Moves the window on by <paramref name="seconds"/> of game time.</summary>
     public void Advance(float seconds)

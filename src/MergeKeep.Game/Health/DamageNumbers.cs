@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
+using MergeKeep.Toolkit.Installers;
 using MergeKeep.Toolkit.Pooling;
 
 namespace MergeKeep.Game.Health;
@@ -37,6 +38,7 @@ public sealed class DamageNumbers : HealthSystemListener
 
         var at = (Anchor ?? Transform).Position;
         var spawned = _pool.Spawn(Number, at, Quaternion.Identity, isSpawnActive: true);
+        Scenebinder.Bind(spawned, SceneObject);
         spawned.GetComponent<FloatingNumber>()?.Show(amount, at);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Mathematics;
+using MergeKeep.Toolkit.Installers;
 using MergeKeep.Toolkit.Pooling;
 
 namespace MergeKeep.Game.Health;
@@ -42,7 +43,8 @@ public sealed class HealthVfxHandler : HealthSystemListener
             : damageInfo.AffectPosition - Transform.Position;
         var length = direction.Length();
         var rotation = length > 1e-5f ? Rotation.LookRotation(direction / length) : Quaternion.Identity;
-        _poolController.Spawn(DamageVfx, damageInfo.AffectPosition, rotation, isSpawnActive: true);
+        var effect = _poolController.Spawn(DamageVfx, damageInfo.AffectPosition, rotation, isSpawnActive: true);
+        Scenebinder.Bind(effect, SceneObject);
     }
 
     public void OnHealed(HealthAffectInfo healInfo)
@@ -55,6 +57,7 @@ public sealed class HealthVfxHandler : HealthSystemListener
 
         var healed = HealthSystem!.Transform;
         var effect = _poolController.Spawn(HealVfx, healed.Position, Quaternion.Identity, isSpawnActive: true);
+        Scenebinder.Bind(effect, SceneObject);
         effect.Transform.SetParent(healed);
     }
 

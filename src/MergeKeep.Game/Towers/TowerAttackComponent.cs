@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
+using MergeKeep.Toolkit.Installers;
 using MergeKeep.Toolkit.Pooling;
 
 namespace MergeKeep.Game.Towers;
@@ -230,6 +231,8 @@ public sealed class TowerAttackComponent : Behaviour
     private TowerAttackParticle SpawnEffect(Vector3 position)
     {
         var effect = _pool!.Spawn(PrefabAttack!, position, Quaternion.Identity, isSpawnActive: true);
+        // Tied to the level, so that a shot still flying when the level is left goes back to the pool with it.
+        Scenebinder.Bind(effect, SceneObject);
         return effect.GetComponent<TowerAttackParticle>() ??
             throw new InvalidOperationException($"The attack effect '{PrefabAttack}' has no {nameof(TowerAttackParticle)}.");
     }

@@ -51,6 +51,7 @@ public sealed class GameTutorialManager : Behaviour
     private ContentLibrary _content = null!;
 
     private CancellationTokenSource? _cancel;
+    private HintKeeper? _keeper;
 
     /// <summary>The level's start screen, which must be the current window before the first step.</summary>
     public WindowData? StartWindow { get; set; }
@@ -91,8 +92,23 @@ public sealed class GameTutorialManager : Behaviour
         }
 
         FindWindows();
+        _keeper = new HintKeeper(_windowsController);
+        foreach (var hint in (ReadOnlySpan<WindowData?>)[WindowBuyGenerator, PlaceGeneratorOnGrid, KillEnemy, IncreaseGameplaySpeed,
+                     BuyAdditionalGenerator, Merge, Restart])
+        {
+            _keeper.Track(hint);
+        }
+
         _cancel = new CancellationTokenSource();
         Engine.Tasks.Run(() => StartTutorial(_cancel.Token)).Forget();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Step is > 0 and < 13)
+        {
+            _keeper?.Update(Time.UnscaledDeltaTime);
+        }
     }
 
     protected override void OnDestroy()
@@ -190,11 +206,20 @@ public sealed class GameTutorialManager : Behaviour
         if (window is not null)
         {
             _windowsController.OpenWindow(window, closeLast);
+            _keeper?.Want(window, only: closeLast);
         }
     }
 
-    private Task CloseAndWait(WindowData? window, CancellationToken cancel) =>
-        window is null ? Task.CompletedTask : TutorialWindowSteps.CloseAndWait(Engine, _windowsController, window, cancel);
+    private Task CloseAndWait(WindowData? window, CancellationToken cancel)
+    {
+        if (window is null)
+        {
+            return Task.CompletedTask;
+        }
+
+        _keeper?.Unwant(window);
+        return TutorialWindowSteps.CloseAndWait(Engine, _windowsController, window, cancel);
+    }
 
     private bool AnySlotHoldsSomething()
     {

@@ -127,9 +127,10 @@ public static class TutorialWindowTemplates
 
     private static SceneObject? ShownObjectNamed(GameEngine engine, string name)
     {
-        foreach (var root in engine.Scenes.ActiveScene.RootObjects)
+        var roots = engine.Scenes.ActiveScene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (root.FindInChildren(name) is { ActiveInHierarchy: true } found)
+            if (roots[i].FindInChildren(name) is { ActiveInHierarchy: true } found)
             {
                 return found;
             }

@@ -46,6 +46,7 @@ public sealed class UpgradeTutorialManager : Behaviour
     private ContentLibrary _content = null!;
 
     private CancellationTokenSource? _cancel;
+    private HintKeeper? _keeper;
     private bool _isUpgraded;
     private bool _listening;
 
@@ -111,11 +112,23 @@ public sealed class UpgradeTutorialManager : Behaviour
         TapUpgradeButton ??= Find(TutorialWindowNames.TapUpgradeButton);
         OpenUpgradeTab ??= Find(TutorialWindowNames.OpenUpgradeTab);
         BuyUpgrade ??= Find(TutorialWindowNames.BuyUpgrade);
+        // The first hint is not kept: its disappearing is the sign that the player tapped its button.
+        _keeper = new HintKeeper(_windowsController);
+        _keeper.Track(OpenUpgradeTab);
+        _keeper.Track(BuyUpgrade);
         _cancel = new CancellationTokenSource();
         Engine.Tasks.Run(() => StartTutorial(_cancel.Token)).Forget();
         CheckAddCurrency();
         _upgradeSystem.OnUpgradedSomething += _checkUpgrade;
         _listening = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Step is > 0 and < 8)
+        {
+            _keeper?.Update(Time.UnscaledDeltaTime);
+        }
     }
 
     protected override void OnDestroy()
@@ -170,11 +183,20 @@ public sealed class UpgradeTutorialManager : Behaviour
         if (window is not null)
         {
             _windowsController.OpenWindow(window, closeLastWindow: false);
+            _keeper?.Want(window, only: true);
         }
     }
 
-    private Task CloseAndWait(WindowData? window, CancellationToken cancel) =>
-        window is null ? Task.CompletedTask : TutorialWindowSteps.CloseAndWait(Engine, _windowsController, window, cancel);
+    private Task CloseAndWait(WindowData? window, CancellationToken cancel)
+    {
+        if (window is null)
+        {
+            return Task.CompletedTask;
+        }
+
+        _keeper?.Unwant(window);
+        return TutorialWindowSteps.CloseAndWait(Engine, _windowsController, window, cancel);
+    }
 
     private void StopListening()
     {

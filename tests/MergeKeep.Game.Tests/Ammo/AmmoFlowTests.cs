@@ -1,5 +1,7 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Game.Ammo;
+using MergeKeep.Game.Autoplay;
+using MergeKeep.Game.Towers;
 using MergeKeep.Game.Tests.Level;
 
 namespace MergeKeep.Game.Tests.Ammo;
@@ -77,6 +79,23 @@ public sealed class AmmoFlowMeterInLevelTests : IDisposable
         Assert.Equal(5f, meter.Flow.SpentPerSecond, 0);
         _world.Engine.RunFrames(1);
         Assert.Equal(AmmoFlowMeter.Format(meter.Flow.ProducedPerSecond, meter.Flow.SpentPerSecond)[..3], Text(meter)[..3]);
+    }
+
+    [Fact]
+    public void Over_a_level_played_by_the_bot_the_meter_counts_what_the_factory_delivered_and_the_tower_shot()
+    {
+        FinishedTutorials.MarkComplete();
+        Autoplayer.Attach(_world.Engine, AutoplayStrategy.Merging);
+        _world.Start();
+        var shots = 0;
+        _world.Scope.Resolve<ActiveTowerHolder>().TowerEntity!.AttackComponent!.OnShot += _ => shots++;
+        var factory = _world.Engine.FindObjectOfType<AmmoFactory>()!;
+        var meter = _world.Engine.FindObjectOfType<AmmoFlowMeter>()!;
+
+        _world.Engine.RunUntil(() => shots >= 20, 120f, what: "Twenty shots");
+
+        Assert.Equal(factory.DeliveredCount, meter.Flow.TotalProduced);
+        Assert.Equal(shots, meter.Flow.TotalSpent);
     }
 
     private static string Text(AmmoFlowMeter meter) => meter.Text!.Text;

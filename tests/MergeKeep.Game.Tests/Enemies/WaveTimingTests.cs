@@ -106,6 +106,30 @@ public sealed class WaveTimingTests : IDisposable
         Assert.Equal([5.0], _world.WaveWindows);
     }
 
+    [Fact]
+    public void Enemies_spawn_at_random_points_inside_the_spawn_zone()
+    {
+        // Each enemy has walked one frame (at most 4/64 units) when it is first seen, and is gone from the zone before the next comes.
+        _world.Start(Waves(0f, 1f, Wave(16f, (Kind("Fast", speed: 4f), 8))));
+        var points = new List<System.Numerics.Vector3>();
+        while (_world.Now < 16)
+        {
+            _world.Step();
+            if (_world.Spawned.Count > points.Count)
+            {
+                points.Add(_world.Spawned[^1].Unit.Transform.Position);
+            }
+        }
+
+        Assert.Equal(8, points.Count);
+        Assert.All(points, point =>
+        {
+            Assert.InRange(point.X, -3.1f, 3.1f);
+            Assert.InRange(point.Z, 13.9f, 16.1f);
+        });
+        Assert.True(points.Min(point => point.X) < -1f && points.Max(point => point.X) > 1f, "the points should spread over the zone");
+    }
+
     [Theory]
     [InlineData(new[] { 3, 2 }, new int[0], 5, 5)]
     [InlineData(new[] { 3, 2 }, new[] { 4 }, 5, 9)]

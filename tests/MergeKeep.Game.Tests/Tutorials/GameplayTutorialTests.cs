@@ -52,8 +52,12 @@ public sealed class GameplayTutorialTests : IDisposable
         _player.RunUntil(() => enemies.Killed >= 1, 60f, "The first kill");
         _player.Engine.RunFrames(1);
         Assert.Equal(5, _player.Gameplay.Step);
-        _player.World.Settle();
-        Assert.Equal(TutorialWindowNames.IncreaseSpeed, _player.CurrentWindow);
+
+        // The wave banner opens and closes by itself while the kill hint gives way to the speed hint; the hint meant
+        // for the step is shown all the same, and the old one goes.
+        _player.World.Windows.OpenWindow(_player.World.Level.WaveScreen!, closeLastWindow: false);
+        _player.Engine.RunSeconds(3f);
+        Assert.Equal(["game", TutorialWindowNames.IncreaseSpeed], _player.ShownWindows);
 
         _player.TapGround(3);
         Assert.Equal(2.5f, _player.Engine.Time.TimeScale);
@@ -70,6 +74,12 @@ public sealed class GameplayTutorialTests : IDisposable
         Assert.Equal(8, _player.Gameplay.Step);
         _player.World.Settle();
         Assert.Equal([TutorialWindowNames.BuyAdditionalGenerator, TutorialWindowNames.Merge], _player.ShownWindows.TakeLast(2));
+
+        // Merging is done in the slots only: the field does not take the second generator onto the first.
+        _player.Drag(_player.GeneratorInSlot(), _player.AnchorCentre);
+        _player.Engine.RunFrames(2);
+        Assert.Equal(8, _player.Gameplay.Step);
+        Assert.Equal(0, generator.level);
 
         _player.Drag(generator, _player.FilledSlot().Transform.Position);
         _player.World.Settle();

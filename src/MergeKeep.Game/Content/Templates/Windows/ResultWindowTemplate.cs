@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
+using MergeKeep.Game.Content.Templates.Economy;
 using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.UI;
@@ -8,8 +9,8 @@ using MergeKeep.Game.UI;
 namespace MergeKeep.Game.Content.Templates.Windows;
 
 /// <summary>
-/// The end screens: a panel over a darkened, paused level with the outcome, the level number and one button: the
-/// next level after a win, a restart after a loss.
+/// The end screens: a panel over a darkened, paused level with the outcome, the level number, what the level earned
+/// of each upgrade currency, and one button: the next level after a win, a restart after a loss.
 /// </summary>
 public static class ResultWindowTemplate
 {
@@ -41,6 +42,7 @@ public static class ResultWindowTemplate
         WindowKit.Text(panel, "Title", title, 46f, accent, new Vector2(0f, -24f), new Vector2(480f, 60f));
         var level = WindowKit.Text(panel, "Level", string.Empty, 24f, UiPalette.Text, new Vector2(0f, -92f), new Vector2(480f, 32f));
         level.SceneObject.AddComponent(new LevelNumberLabel { Format = levelFormat });
+        EarningsRowTemplate.Build(panel, top: 136f);
         WindowKit.Animate(root, WindowKit.PopIn(panel), fade);
         return (root, panel);
     }
