@@ -38,7 +38,8 @@ public static class TutorialWindowTemplates
     {
         var hint = TutorialHintParts.Root("Hint Increase Speed", static c => c.IncreaseSpeed);
         var panel = TutorialHintParts.Panel(hint);
-        TutorialHintParts.Clicking(TutorialHintParts.Hand(hint, new Vector2(0.5f, 0.45f)));
+        // Over open ground, where a tap speeds the game up (a tap on the field or a generator would not).
+        TutorialHintParts.Clicking(TutorialHintParts.Hand(hint, new Vector2(0.78f, 0.3f)));
         TutorialHintParts.Animate(hint, panel, null);
         return hint.SceneObject;
     }

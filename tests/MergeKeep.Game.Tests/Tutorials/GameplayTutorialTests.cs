@@ -59,10 +59,10 @@ public sealed class GameplayTutorialTests : IDisposable
         _player.Engine.RunSeconds(3f);
         Assert.Equal(["game", TutorialWindowNames.IncreaseSpeed], _player.ShownWindows);
 
-        _player.TapGround(3);
+        _player.TapWhereTheHandPoints(3);
         Assert.Equal(2.5f, _player.Engine.Time.TimeScale);
         Assert.Equal(5, _player.Gameplay.Step);
-        _player.TapGround(1);
+        _player.TapWhereTheHandPoints(1);
         _player.Engine.RunFrames(1);
         Assert.InRange(_player.Gameplay.Step, 6, 7);
         _player.World.Settle();

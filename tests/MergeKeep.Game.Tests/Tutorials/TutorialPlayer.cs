@@ -54,13 +54,15 @@ internal sealed class TutorialPlayer : IDisposable
         Engine.RunFrames(1);
     }
 
-    /// <summary>Taps the ground far from the field and the lane, as often as asked, with real time between the taps.</summary>
-    public void TapGround(int taps)
+    /// <summary>Taps where the shown hint's hand points, as often as asked, with real time between the taps.</summary>
+    public void TapWhereTheHandPoints(int taps)
     {
+        var hand = World.Find(TutorialWindowTemplates.HandName) ?? throw new InvalidOperationException("No hand is shown.");
+        var point = new Vector2(hand.Transform.Position.X, hand.Transform.Position.Y);
         for (var i = 0; i < taps; i++)
         {
             World.Clock.Advance(0.2);
-            TapScreen(ScreenOf(new Vector3(-9f, 0f, -4f)));
+            TapScreen(point);
         }
     }
 
