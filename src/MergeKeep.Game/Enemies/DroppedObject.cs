@@ -112,7 +112,15 @@ public sealed class DroppedObject : Behaviour
 
     protected override void OnEnable() => Init();
 
-    protected override void OnDisable() => Detach();
+    /// <summary>
+    /// Back in the pool the coin stops its move: a flight left running (the win screen stops the game, leaving the level
+    /// gives the coin back) would return the coin again, or carry it off, once it is thrown anew.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        Detach();
+        SetTween(default);
+    }
 
     private void Detach()
     {

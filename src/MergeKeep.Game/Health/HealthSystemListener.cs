@@ -13,6 +13,7 @@ public abstract class HealthSystemListener : Behaviour
 {
     private bool _autoInitialize = true;
     private bool _findHealthSystemIfNull = true;
+    private HealthSystem? _attachedTo;
 
     /// <summary>The observed health system; may be given or found.</summary>
     public HealthSystem? HealthSystem { get; set; }
@@ -55,14 +56,22 @@ public abstract class HealthSystemListener : Behaviour
             return;
         }
 
+        // A listener given its system before its first frame would otherwise attach again there, and hear twice.
+        if (ReferenceEquals(_attachedTo, HealthSystem))
+        {
+            return;
+        }
+
         Initialize();
+        _attachedTo = HealthSystem;
     }
 
     public virtual void InvokeDeinitialize()
     {
-        if (HealthSystem is not null)
+        if (HealthSystem is not null && _attachedTo is not null)
         {
             Deinitialize();
+            _attachedTo = null;
         }
     }
 

@@ -77,6 +77,7 @@ internal static class DesktopProcess
 
             script.Append($" >{Quote(output)} 2>{Quote(error)} &\n");
             script.Append("app=$!\n");
+            script.Append($"out={Quote(output)}\n");
             if (input is not null)
             {
                 script.Append("for _ in $(seq 1 400); do\n");

@@ -85,6 +85,30 @@ internal sealed class InputScript
         return this;
     }
 
+    /// <summary>Waits until the program has printed <paramref name="text"/> (or has ended, or the seconds ran out).</summary>
+    public InputScript WaitForOutput(string text, double seconds)
+    {
+        var polls = (int)Math.Ceiling(seconds / 0.1);
+        Line($"for _ in $(seq 1 {polls}); do grep -q '{text}' \"$out\" && break; kill -0 $app 2>/dev/null || break; sleep 0.1; done");
+        return this;
+    }
+
+    /// <summary>Clicks a pixel again and again, a pause between, for a number of times or until the program has printed <paramref name="text"/>.</summary>
+    public InputScript ClickRepeatedly(int x, int y, int times, double pause, string? text = null)
+    {
+        var stop = text is null ? string.Empty : $"grep -q '{text}' \"$out\" && break; ";
+        Line(string.Create(CultureInfo.InvariantCulture,
+            $"for _ in $(seq 1 {times}); do {stop}kill -0 $app 2>/dev/null || break; xdotool mousemove {x} {y}; sleep 0.1; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep {pause}; done"));
+        return this;
+    }
+
+    /// <summary>Writes what the virtual display shows now to a PNG file.</summary>
+    public InputScript CaptureScreen(string path)
+    {
+        Line($"import -window root '{path}'");
+        return this;
+    }
+
     /// <summary>Resizes the program's window, as a user dragging its border would.</summary>
     public InputScript ResizeWindow(int width, int height)
     {

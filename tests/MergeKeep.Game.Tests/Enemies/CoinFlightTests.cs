@@ -24,6 +24,24 @@ public sealed class CoinFlightTests : IDisposable
     private List<DroppedObject> LentCoins() =>
         _world.Engine.FindObjectsOfType<DroppedObject>().Where(coin => coin.SceneObject.ActiveInHierarchy).ToList();
 
+    /// <summary>The next level's enemy manager, started; the first one goes with its level.</summary>
+    private EnemyManager StartNextLevel(LevelWavesDescription waves)
+    {
+        var level = _world.Engine.Module<InjectionModule>().Application.CreateChild("Next level");
+        var caller = new StartLevelCaller();
+        var next = _world.Engine.CreateObject("Next EnemyManager")
+            .AddComponent(new EnemyManager { EndPoint = _world.EndPoint, SpawnZone = _world.SpawnZone, ColorsData = _colors, Level = waves });
+        next.Construct(caller, new EnemyFabric(level), _world.Holder, _world.WaveHandler);
+        level.BindInstance(next);
+        _world.Engine.Destroy(_world.Manager.SceneObject);
+        _world.Engine.Tasks.Run(() =>
+        {
+            caller.CallEvent();
+            return Task.CompletedTask;
+        });
+        return next;
+    }
+
     [Fact]
     public void Coins_lie_until_the_wave_is_over_then_fly_to_the_tower_in_the_flight_time_and_go_back_to_the_pool()
     {
@@ -89,20 +107,7 @@ public sealed class CoinFlightTests : IDisposable
         _world.RunUntil(3);
         Assert.Empty(LentCoins());
 
-        // The next level brings its own enemy manager; the first one goes with its level.
-        var level = _world.Engine.Module<InjectionModule>().Application.CreateChild("Next level");
-        var caller = new StartLevelCaller();
-        var next = _world.Engine.CreateObject("Next EnemyManager")
-            .AddComponent(new EnemyManager { EndPoint = _world.EndPoint, SpawnZone = _world.SpawnZone, ColorsData = _colors });
-        next.Construct(caller, new EnemyFabric(level), _world.Holder, _world.WaveHandler);
-        level.BindInstance(next);
-        _world.Engine.Destroy(_world.Manager.SceneObject);
-        next.Level = Waves(0.5f, 1f, Wave(2f, (kind, 2)), Wave(1f, (kind, 1)));
-        _world.Engine.Tasks.Run(() =>
-        {
-            caller.CallEvent();
-            return Task.CompletedTask;
-        });
+        var next = StartNextLevel(Waves(0.5f, 1f, Wave(2f, (kind, 2)), Wave(1f, (kind, 1))));
         _world.RunUntil(3.75);
         next.Enemies[0].Attackable!.Die();
         _world.RunUntil(4.2);
@@ -111,6 +116,37 @@ public sealed class CoinFlightTests : IDisposable
         _world.RunUntil(5.8);
 
         Assert.Empty(LentCoins());
+    }
+
+    [Fact]
+    public void Coins_given_back_to_the_pool_during_their_flight_lie_still_when_thrown_again()
+    {
+        _colors.ColorDatas[0].DropSavebleCurrency[0] = new(CurrencyType.SpeedUpgrade, 30);
+        var kind = Kind("A");
+        _world.Start(Waves(1f, 1f, Wave(2f, (kind, 1))));
+        _world.RunUntil(1.5);
+        _world.KillAll();
+        _world.RunUntil(2);
+
+        // The win screen stops the game mid-flight, and leaving the level gives every lent coin back to the pool.
+        _world.Engine.Time.TimeScale = 0f;
+        foreach (var coin in LentCoins())
+        {
+            _world.Pool.ReturnObject(coin.SceneObject);
+        }
+
+        _world.Engine.Time.TimeScale = 1f;
+        var next = StartNextLevel(Waves(0f, 1f, Wave(10f, (kind, 2))));
+        _world.RunUntil(2.2);
+        next.Enemies[0].Attackable!.Die();
+        _world.RunUntil(2.9);
+        var coins = LentCoins();
+        var resting = coins.Select(coin => coin.Transform.Position).ToList();
+        _world.RunUntil(4);
+
+        Assert.Equal(30, coins.Count);
+        Assert.All(coins, coin => Assert.True(coin.IsWaiting));
+        Assert.Equal(resting, LentCoins().Select(coin => coin.Transform.Position));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Health;
+using MergeKeep.Toolkit.Pooling;
 
 namespace MergeKeep.Game.Tests.Health;
 
@@ -65,6 +66,30 @@ public sealed class HealthListenerTests : IDisposable
 
         Assert.Equal(["init first", "deinit first", "init second", "deinit second"], listener.Calls);
         Assert.False(listener.FindHealthSystemIfNull);
+    }
+
+    [Fact]
+    public void A_listener_given_its_health_system_before_its_first_frame_attaches_once()
+    {
+        var health = Health("unit");
+        var listener = _engine.CreateObject("listener").AddComponent<CountingListener>();
+        var vfx = health.SceneObject.AddComponent(new HealthVfxHandler());
+        var bar = _engine.CreateObject("bar").AddComponent(new Healthbar());
+        listener.SetHealthSystem(health);
+        vfx.SetHealthSystem(health);
+        bar.SetHealthSystem(health);
+        var pool = ObjectPoolController.CreateApplicationWide(_engine);
+        vfx.PoolController = pool;
+        vfx.DamageVfx = new() { Name = "mark", InitCount = 2, Prefab = new("mark", () => new SceneObject("mark")) };
+        _engine.RunFrames(1);
+
+        health.TakeDamage(new HealthAffectInfo(20f, health.Transform.Position));
+        health.Revive();
+        health.TakeDamage(1f);
+
+        Assert.Equal(["init unit"], listener.Calls);
+        Assert.Single(pool.PooledRoot!.Transform.Children, child => child.SceneObject.ActiveSelf);
+        Assert.False(bar.SceneObject.ActiveSelf);
     }
 
     [Fact]
