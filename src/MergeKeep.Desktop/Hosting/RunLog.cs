@@ -1,6 +1,7 @@
 using MergeKeep.Desktop.CommandLine;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Storage;
+using MergeKeep.Toolkit.Saving;
 
 namespace MergeKeep.Desktop.Hosting;
 
@@ -28,6 +29,7 @@ internal sealed class RunLog : IDisposable
         Log.Info($"MergeKeep starts ({options.Mode}); data folder {dataFolder}");
         if (unwritable is not null)
         {
+            GameSaverBase.KnownUnwritableFolder = dataFolder;
             Log.Warning($"The data folder '{dataFolder}' cannot be written ({unwritable}): " +
                         "this run keeps its progress in memory only and writes no log file.");
         }

@@ -19,6 +19,12 @@ public abstract class GameSaverBase
     /// <summary>Raised by <see cref="Setup(ApplicationEnvironment, ResourceRegistry)"/>: savers forget what they hold in memory.</summary>
     private protected static event Action? ApplicationChanged;
 
+    /// <summary>
+    /// A folder the host has already told the player it cannot write (checked once at start-up): saves that fail
+    /// under it are not reported again. Kept across <see cref="Setup(GameEngine)"/>.
+    /// </summary>
+    public static string? KnownUnwritableFolder { get; set; }
+
     /// <summary>The application whose persistent data folder holds the saves.</summary>
     public static ApplicationEnvironment Application => s_application ??
         throw new InvalidOperationException("The game saver is not set up: call GameSaverBase.Setup(engine) at start-up.");
@@ -54,6 +60,19 @@ public abstract class GameSaverBase
         _settings ??= s_resources?.Load<GameSaverSettings>(GameSaverSettings.ResourceName) ?? GameSaverSettings.DefaultSettings;
 
     public static string GetProfileFileName(string profileName) => Settings.ProfilePrefix + profileName;
+
+    /// <summary>True when <paramref name="path"/> lies in <see cref="KnownUnwritableFolder"/>.</summary>
+    private protected static bool IsKnownUnwritable(string path)
+    {
+        if (KnownUnwritableFolder is not { } folder)
+        {
+            return false;
+        }
+
+        var relative = Path.GetRelativePath(Path.GetFullPath(folder), Path.GetFullPath(path));
+        return relative != ".." && !relative.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal) &&
+               !Path.IsPathRooted(relative);
+    }
 
     /// <summary>Tells every saver that the saves were deleted, so that each starts afresh.</summary>
     public static void NotifySavesDeleted() => OnSavesDeleted?.Invoke();

@@ -170,7 +170,7 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // Told once: a folder that cannot be written fails every change of the run alike.
-            if (s_failingPaths.Add(path))
+            if (s_failingPaths.Add(path) && !IsKnownUnwritable(path))
             {
                 Log.Error($"The save could not be written to '{path}': {exception.Message}. " +
                           "The progress stays in memory and the next change writes it again.");

@@ -135,8 +135,10 @@ public sealed class ProcessExitTests
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("Ran 3 frames headless", result.Output);
         var all = result.Output + result.Error;
+        // Neither the saver nor anything else repeats it: one line tells what cannot be written there.
         Assert.Single(all.Split('\n'), line => line.Contains(folder, StringComparison.Ordinal) &&
-                                               line.Contains("cannot", StringComparison.Ordinal));
+                                               (line.Contains("cannot", StringComparison.Ordinal) ||
+                                                line.Contains("could not", StringComparison.Ordinal)));
         Assert.Contains("keeps its progress in memory", result.Error);
     }
 
