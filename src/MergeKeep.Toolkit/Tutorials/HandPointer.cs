@@ -123,15 +123,16 @@ public sealed class HandPointer : Behaviour
     public void PointOn(Component target, Vector3 offset) => PointOn(target.SceneObject, offset);
 
     /// <summary>
-    /// Points at an interface element's position shifted by the offset's x and y, or at a world object's position
-    /// shifted by the offset in world space.
+    /// Points at the middle of an interface element shifted by the offset's x and y (the middle, not the pivot, so a
+    /// button anchored by a corner is pointed at where it is pressed), or at a world object's position shifted by the
+    /// offset in world space.
     /// </summary>
     public void PointOn(SceneObject target, Vector3 offset)
     {
         ArgumentNullException.ThrowIfNull(target);
         if (IsScreenElement(target))
         {
-            PointOnScreen(target.Transform.Position, new Vector2(offset.X, offset.Y));
+            PointOnScreen(CentreOf((RectTransform)target.Transform), new Vector2(offset.X, offset.Y));
         }
         else
         {
@@ -174,7 +175,7 @@ public sealed class HandPointer : Behaviour
         ArgumentNullException.ThrowIfNull(target);
         if (HandTransform is { } hand)
         {
-            var centre = target.TransformPoint(new Vector3(target.Rect.Center, 0f));
+            var centre = CentreOf(target);
             hand.Position = new Vector3(centre.X, centre.Y, hand.Position.Z);
         }
     }
@@ -198,12 +199,16 @@ public sealed class HandPointer : Behaviour
 
     public Tween SwipeTo(SceneObject target, float duration) => SwipeTo(target, duration, Vector3.Zero);
 
-    /// <summary>Swipes to the target's position plus the offset: on the screen for an interface element, else in the world.</summary>
+    /// <summary>
+    /// Swipes to the target plus the offset: to the middle of an interface element on the screen, else to a world
+    /// object's position.
+    /// </summary>
     public Tween SwipeTo(SceneObject target, float duration, Vector3 offset)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var position = target.Transform.Position + offset;
-        return IsScreenElement(target) ? SwipeToScreenPos(position, duration) : SwipeToWorldPos(position, duration);
+        return IsScreenElement(target)
+            ? SwipeToScreenPos(CentreOf((RectTransform)target.Transform) + offset, duration)
+            : SwipeToWorldPos(target.Transform.Position + offset, duration);
     }
 
     /// <summary>Moves the hand to the screen point at an even speed; <see cref="Tween.None"/> before <see cref="Init"/>.</summary>
@@ -254,6 +259,8 @@ public sealed class HandPointer : Behaviour
         _stateSwitchSeq = Tween.None;
         Engine.Tweens().KillTweensOf(this);
     }
+
+    private static Vector3 CentreOf(RectTransform rect) => rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
 
     private static bool IsScreenElement(SceneObject target) =>
         target.Transform is RectTransform && Canvas.Of(target) is not null;

@@ -182,6 +182,26 @@ public sealed class HealthListenerTests : IDisposable
     }
 
     [Fact]
+    public void A_heal_loop_heals_at_once_then_on_game_time_only()
+    {
+        var health = Health("unit", max: 100f);
+        var healer = health.SceneObject.AddComponent(new HealthHealer { HealAmount = 1f, HealInterval = 0.1f, HealByTime = true });
+        _engine.RunFrames(1, 0.05f);
+        health.ForcedSetHealth(10f, clampHealth: true);
+
+        _engine.Time.TimeScale = 0f;
+        healer.StartHealing();
+        _engine.RunFrames(10, 0.05f);
+        Assert.Equal(11f, health.CurrentHealth);
+
+        _engine.Time.TimeScale = 2f;
+        _engine.RunFrames(5, 0.05f);
+
+        Assert.Equal(16f, health.CurrentHealth);
+        Assert.True(healer.IsLooping);
+    }
+
+    [Fact]
     public void A_death_handler_reports_each_life_s_death_once()
     {
         var health = Health("unit");

@@ -108,6 +108,42 @@ public sealed class TowerAttackTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_that_chains_by_itself_gets_one_hit_carrying_the_extra_jumps()
+    {
+        var selfChaining = new Toolkit.Pooling.PoolableObjectData
+        {
+            Name = "self-chaining",
+            InitCount = 1,
+            Prefab = new Template("self-chaining", () =>
+            {
+                var root = new SceneObject("self-chaining");
+                root.AddComponent<TowerAttackParticle>();
+                root.AddComponent<RecordingSubtype>();
+                return root;
+            }),
+        };
+        _world.Gun.PrefabAttack = selfChaining;
+        _world.Gun.SetStats(new TowerStats(6, 1f, 1f, 3));
+        _world.Ammo.Stored.Add(1);
+        var near = _world.AddEnemy(new Vector3(0, 0, 2));
+        _world.AddEnemy(new Vector3(0, 0, 4));
+
+        Assert.True(_world.Gun.TryShoot());
+
+        var effect = _world.Pool.PooledRoot!.Transform.Children.Single(child => child.SceneObject.ActiveSelf);
+        var hit = Assert.Single(effect.SceneObject.GetComponent<RecordingSubtype>()!.Hits);
+        Assert.Equal((near.Aim.Position, new AttackPayload(6, 3)), hit);
+        Assert.Equal([0], _world.Ammo.Stored);
+    }
+
+    private sealed class RecordingSubtype : Behaviour, IAttackParticleSubtype
+    {
+        public List<(Vector3 Target, AttackPayload Payload)> Hits { get; } = new();
+
+        public void AttackTarget(IAttackTarget target, AttackPayload payload) => Hits.Add((target.CurrentTargetPosition(), payload));
+    }
+
+    [Fact]
     public void A_chain_chance_that_fails_gives_a_single_hit()
     {
         _world.Gun.SetStats(new TowerStats(6, 1f, 0f, 3));

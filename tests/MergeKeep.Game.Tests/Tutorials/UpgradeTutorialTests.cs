@@ -68,8 +68,12 @@ public sealed class UpgradeTutorialTests : IDisposable
     public void The_player_is_led_to_the_upgrades_and_the_first_purchase_finishes_both_tutorials()
     {
         StartLevel(1, GameTutorialManager.SAVE_KEY);
+        var caption = _player.World.Find(TutorialWindowTemplates.UpgradesButtonName)!.GetComponentInChildren<Label>()!;
+        Assert.Equal("Upgrades", caption.Text);
 
-        _player.Tap(TutorialWindowTemplates.UpgradesButtonName);
+        // The hand points where a tap presses the hint's Upgrades button.
+        _player.World.Engine.RunFrames(2);
+        _player.TapWhereTheHandPoints(1);
         _player.World.Settle();
         Assert.Equal(4, _player.Upgrade.Step);
         Assert.Equal([OpenUpgradeScreenButton.WindowName, TutorialWindowNames.OpenUpgradeTab], _player.ShownWindows);

@@ -29,6 +29,7 @@ public sealed class UpgradeScreenWindowTests : IDisposable
         var tower = _world.Scope.Resolve<ActiveTowerHolder>().TowerEntity!;
         var damageBefore = tower.AttackComponent!.Damage;
 
+        Assert.Equal("Upgrades", _world.Find(UpgradeScreenEntry.ButtonName)!.GetComponentInChildren<Label>()!.Text);
         _world.Click(UpgradeScreenEntry.ButtonName);
         _world.Settle();
         Assert.Equal(OpenUpgradeScreenButton.WindowName, _world.CurrentWindow);

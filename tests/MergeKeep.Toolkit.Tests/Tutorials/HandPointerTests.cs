@@ -125,23 +125,24 @@ public class HandPointerTests
     }
 
     [Fact]
-    public void A_following_hand_points_at_its_target_after_every_frame_and_stops_when_the_target_is_destroyed()
+    public void A_following_hand_points_at_the_middle_of_its_target_after_every_frame_and_stops_when_the_target_is_destroyed()
     {
+        // Anchored by its bottom-left corner: the hand still points at the middle, where the button is pressed.
         var button = _world.AddRect("button", new Vector2(200f, 300f), new Vector2(60f, 40f));
         _hand.Follow(button);
 
         _world.Engine.Step(0.016f);
-        Assert.Equal(new Vector2(200f, 300f), HandPosition);
+        Assert.Equal(new Vector2(230f, 320f), HandPosition);
 
         button.AnchoredPosition = new Vector2(500f, 100f);
         _world.Engine.Step(0.016f);
-        Assert.Equal(new Vector2(500f, 100f), HandPosition);
+        Assert.Equal(new Vector2(530f, 120f), HandPosition);
 
         _world.Engine.Destroy(button.SceneObject);
         _world.Engine.Step(0.016f);
         _world.Engine.Step(0.016f);
         Assert.False(_hand.IsFollowing);
-        Assert.Equal(new Vector2(500f, 100f), HandPosition);
+        Assert.Equal(new Vector2(530f, 120f), HandPosition);
     }
 
     [Fact]
@@ -166,7 +167,7 @@ public class HandPointerTests
     [Fact]
     public void A_swipe_moves_the_hand_evenly_on_unscaled_time_and_dies_with_the_hand_disabled()
     {
-        var target = _world.AddRect("slot", new Vector2(400f, 200f), new Vector2(50f, 50f));
+        var target = _world.AddRect("slot", new Vector2(375f, 175f), new Vector2(50f, 50f));
         _hand.PointOnScreen(new Vector3(100f, 200f, 0f), Vector2.Zero);
         _world.Engine.Time.TimeScale = 0f;
 

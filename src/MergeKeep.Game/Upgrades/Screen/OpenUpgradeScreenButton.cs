@@ -27,7 +27,7 @@ public sealed class OpenUpgradeScreenButton : AbstractButton
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (GetComponentInChildren<Label>() is { } caption)
+        if (GetComponentInChildren<Label>(includeInactive: true) is { } caption)
         {
             caption.Text = _screen.OpenCaption;
         }
