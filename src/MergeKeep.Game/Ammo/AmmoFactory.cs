@@ -1,3 +1,4 @@
+using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
@@ -12,14 +13,14 @@ namespace MergeKeep.Game.Ammo;
 /// connected generator in connection order, that generator's units; it releases one queued unit every inter-spawn
 /// delay at the start of the conveyor path; a unit that passes the end of the path becomes one stored unit of its
 /// level. Every timer runs on scaled frame time, so the tap speed-up speeds all of it alike.
-/// <para>A unit that reaches the store is kept, inactive, and reused for the next unit of its template, so a running
-/// belt allocates nothing.</para>
+/// <para>A unit that reaches the store is kept, inactive, and reused for the next unit of its template (instead of
+/// being destroyed), so a running belt allocates nothing.</para>
 /// </summary>
 public sealed class AmmoFactory : Behaviour
 {
     private readonly Queue<int> _spawnQueue = new();
     private readonly List<Ammo> _generatedAmmo = new();
-    private readonly Dictionary<Template, Stack<Ammo>> _reusable = new();
+    private readonly AmmoUnitShelf _shelf = new();
     private ConfigAmmo? _configAmmo;
     private ConfigGenerators? _configGenerators;
     private AmmoMediator? _mediator;
@@ -131,7 +132,7 @@ public sealed class AmmoFactory : Behaviour
         }
 
         var template = _configAmmo.GetLevel(level).prefab;
-        var ammo = template is null ? null : Take(template);
+        var ammo = template is null || _instantiator is null ? null : _shelf.Take(template, _instantiator);
         if (ammo is null)
         {
             Log.Error($"Ammunition level {level} has no unit template with an Ammo on its root; the unit is dropped.");
@@ -157,7 +158,7 @@ public sealed class AmmoFactory : Behaviour
                 AddToStore(ammo.level);
                 DeliveredCount++;
                 _generatedAmmo.RemoveAt(i);
-                Keep(ammo);
+                _shelf.Keep(ammo);
             }
             else
             {
@@ -197,19 +198,11 @@ public sealed class AmmoFactory : Behaviour
     {
         foreach (var ammo in _generatedAmmo)
         {
-            DestroyUnit(ammo);
-        }
-
-        foreach (var stack in _reusable.Values)
-        {
-            foreach (var ammo in stack)
-            {
-                DestroyUnit(ammo);
-            }
+            AmmoUnitShelf.Destroy(ammo);
         }
 
         _generatedAmmo.Clear();
-        _reusable.Clear();
+        _shelf.DestroyAll();
     }
 
     // Units stand on the path and face along it; on straight parts the path's acceleration is zero and gives no
@@ -223,61 +216,7 @@ public sealed class AmmoFactory : Behaviour
 
         var t = ammo.currentProgress / _lengthSpline;
         var direction = _splineMovement.GetDirection(t);
-        var rotation = direction == System.Numerics.Vector3.Zero ? System.Numerics.Quaternion.Identity : Rotation.LookRotation(direction);
+        var rotation = direction == Vector3.Zero ? Quaternion.Identity : Rotation.LookRotation(direction);
         ammo.Transform.SetPositionAndRotation(_splineMovement.GetPosition(t), rotation);
-    }
-
-    private Ammo? Take(Template template)
-    {
-        if (_reusable.TryGetValue(template, out var stack) && stack.Count > 0)
-        {
-            var reused = stack.Pop();
-            if (EngineObject.IsAlive(reused))
-            {
-                reused.SceneObject.SetActive(true);
-                return reused;
-            }
-        }
-
-        if (_instantiator is null)
-        {
-            return null;
-        }
-
-        var instance = _instantiator.Instantiate(template);
-        var ammo = instance.GetComponent<Ammo>();
-        if (ammo is null)
-        {
-            GameEngine.DestroyImmediate(instance);
-            return null;
-        }
-
-        ammo.Source = template;
-        return ammo;
-    }
-
-    private void Keep(Ammo ammo)
-    {
-        if (!EngineObject.IsAlive(ammo) || ammo.Source is null)
-        {
-            return;
-        }
-
-        ammo.SceneObject.SetActive(false);
-        if (!_reusable.TryGetValue(ammo.Source, out var stack))
-        {
-            stack = new Stack<Ammo>();
-            _reusable.Add(ammo.Source, stack);
-        }
-
-        stack.Push(ammo);
-    }
-
-    private static void DestroyUnit(Ammo ammo)
-    {
-        if (EngineObject.IsAlive(ammo))
-        {
-            GameEngine.DestroyDeferred(ammo.SceneObject);
-        }
     }
 }
