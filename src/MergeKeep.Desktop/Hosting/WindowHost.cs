@@ -47,14 +47,17 @@ internal static class WindowHost
         var frame = 0;
         var exitCode = ExitCodes.Success;
         var shownReported = scene.ShownSignal is null;
+        var meter = new FrameMeter(engine);
         while (true)
         {
             var closing = Raylib.WindowShouldClose();
             frame++;
+            meter.BeginFrame();
             engine.Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             input.Read();
             engine.Step(clock.NextDelta());
             FullscreenKey.Apply(engine);
+            meter.EndStep();
             var last = closing || limits.EndsAt(frame, clock.Elapsed, signals);
 
             Raylib.BeginDrawing();
@@ -66,6 +69,7 @@ internal static class WindowHost
             }
 
             Raylib.EndDrawing();
+            meter.EndFrame();
             if (frame == 1)
             {
                 Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -90,6 +94,11 @@ internal static class WindowHost
 
                 break;
             }
+        }
+
+        if (meter.Summary() is { } figures)
+        {
+            Console.Out.WriteLine(figures);
         }
 
         if (exitCode == ExitCodes.Success && limits.MissedSignal(signals))

@@ -92,14 +92,16 @@ public sealed class Scenebinder : Behaviour
 
     public void BindPoolInfo(PoolInformation? poolInformation)
     {
-        if (poolInformation == null || _bound.Contains(poolInformation))
+        if (poolInformation == null || ReferenceEquals(poolInformation.BinderRelease, _unbind))
         {
             return;
         }
 
+        // An object is tied to one scene at a time: a binder that held it before lets go.
+        poolInformation.BinderRelease?.Invoke(poolInformation);
         _bound.Add(poolInformation);
         poolInformation.Scenebind = _scene ?? SceneObject.Scene;
-        poolInformation.OnReturnToPool += _unbind;
+        poolInformation.BinderRelease = _unbind;
     }
 
     public void UnbindPoolInfo(PoolInformation? poolInformation)
@@ -110,7 +112,10 @@ public sealed class Scenebinder : Behaviour
         }
 
         _bound.Remove(poolInformation);
-        poolInformation.OnReturnToPool -= _unbind;
+        if (ReferenceEquals(poolInformation.BinderRelease, _unbind))
+        {
+            poolInformation.BinderRelease = null;
+        }
     }
 
     /// <summary>Registers this binder for its scene; a second live binder for one scene is an error.</summary>

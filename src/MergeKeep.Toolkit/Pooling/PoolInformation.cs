@@ -18,6 +18,12 @@ public sealed class PoolInformation : Component
     /// <summary>The scene a scene binder tied the instance to; cleared on every return.</summary>
     public Scene? Scenebind { get; set; }
 
+    /// <summary>
+    /// Called first at every return: the scene binder holding the instance lets go of it. One slot rather than a
+    /// subscription, so that binding a shot's effects every frame allocates nothing.
+    /// </summary>
+    internal Action<PoolInformation>? BinderRelease { get; set; }
+
     /// <summary>True only while the pool is putting this instance back.</summary>
     internal bool IsDespawning { get; set; }
 
@@ -36,6 +42,9 @@ public sealed class PoolInformation : Component
     /// <summary>Tells the return listeners and forgets the scene binding, as the pool takes the instance back.</summary>
     internal void NotifyReturn()
     {
+        var release = BinderRelease;
+        BinderRelease = null;
+        release?.Invoke(this);
         OnReturnToPool(this);
         Scenebind = null;
     }

@@ -36,6 +36,35 @@ public sealed class ScenebinderTests
     }
 
     [Fact]
+    public void Lending_binding_and_returning_pooled_objects_over_and_over_allocates_nothing()
+    {
+        var level = _world.Engine.Scenes.ActiveScene;
+        Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Cycle();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var kept = _world.Pool.Spawn(_world.Kind, true);
+        Scenebinder.Bind(kept, level);
+        _world.Engine.RunUntilComplete(_world.Engine.Scenes.LoadSceneAsync("next"));
+        Assert.Equal(2, _world.Pool.IdleCount(_world.Kind));
+        return;
+
+        void Cycle()
+        {
+            var first = _world.Pool.Spawn(_world.Kind, true);
+            var second = _world.Pool.Spawn(_world.Kind, true);
+            Scenebinder.Bind(first, level);
+            Scenebinder.Bind(second, level);
+            _world.Pool.ReturnObject(first);
+            _world.Pool.ReturnObject(second);
+        }
+    }
+
+    [Fact]
     public void A_bound_object_parented_under_an_object_of_the_scene_comes_back_to_the_pool_instead_of_dying_with_it()
     {
         var level = _world.Engine.Scenes.ActiveScene;
