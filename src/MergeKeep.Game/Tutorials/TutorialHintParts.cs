@@ -114,6 +114,8 @@ internal static class TutorialHintParts
         var hole = new SceneObject("Cut-out", new RectTransform());
         hole.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0f), RaycastTarget = false });
         var glow = UiBuilder.Stretch((RectTransform)hole.Transform, "Glow");
+        // Grown about its middle, so the glow rings the hole evenly.
+        glow.Pivot = new Vector2(0.5f, 0.5f);
         glow.SizeDelta = new Vector2(10f, 10f);
         UiBuilder.Image(glow, Sprite.RoundedRectangle(0.45f), UiPalette.Gold.WithAlpha(0.22f));
         return hole;

@@ -1,8 +1,11 @@
+using MergeKeep.Engine.Core;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Content.Templates.Economy;
 using MergeKeep.Game.Content.Templates.Windows;
 using MergeKeep.Game.Economy;
+using MergeKeep.Game.Enemies;
 using MergeKeep.Game.Health;
+using MergeKeep.Game.Level;
 using MergeKeep.Game.Tests.Level;
 using MergeKeep.Game.Towers;
 
@@ -14,6 +17,38 @@ public sealed class ResultScreenEarningsTests : IDisposable
     private readonly LevelWorld _world = new();
 
     public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void The_win_screen_shows_the_persistent_loot_of_the_enemies_killed_in_the_level()
+    {
+        _world.Start();
+        _world.Click(StartWindowTemplate.StartButtonName);
+        var enemies = _world.Scope.Resolve<EnemyManager>();
+        var loot = new Dictionary<CurrencyType, int>();
+        while (_world.Level.Outcome == LevelOutcome.None && _world.Engine.Time.Time < 600)
+        {
+            foreach (var enemy in enemies.Enemies.ToArray())
+            {
+                foreach (var entry in enemy.Dropper!.DropSavebleCurrency)
+                {
+                    loot[entry.Type] = loot.GetValueOrDefault(entry.Type) + enemy.Dropper.AmountOf(entry);
+                }
+
+                enemy.Attackable!.Die();
+            }
+
+            _world.Engine.RunFrames(1);
+        }
+
+        _world.Settle();
+
+        Assert.Equal(LevelOutcome.Won, _world.Level.Outcome);
+        Assert.True(loot.Values.Sum() > 0, "the level's enemies should drop upgrade currency");
+        foreach (var type in new[] { CurrencyType.DamageUpgrade, CurrencyType.SpeedUpgrade, CurrencyType.HealthUpgrade })
+        {
+            Assert.Equal($"+{loot.GetValueOrDefault(type)}", _world.Find(EarningsRowTemplate.EarnedName(type))?.GetComponent<Label>()?.Text);
+        }
+    }
 
     [Theory]
     [InlineData(true)]

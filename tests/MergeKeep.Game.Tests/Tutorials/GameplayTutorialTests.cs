@@ -25,6 +25,7 @@ public sealed class GameplayTutorialTests : IDisposable
         _player.World.Settle();
         Assert.Equal(2, _player.Gameplay.Step);
         Assert.Equal(["game", TutorialWindowNames.BuyGenerator], _player.ShownWindows);
+        _player.AssertCutOutsInSight(TutorialWindowNames.BuyGenerator);
 
         _player.Tap("Buy Generator");
         Assert.Equal(3, _player.Gameplay.Step);

@@ -8,6 +8,8 @@ using MergeKeep.Engine.UI;
 using MergeKeep.Game.Generators;
 using MergeKeep.Game.Tests.Level;
 using MergeKeep.Game.Tutorials;
+using MergeKeep.Toolkit.Tutorials;
+using MergeKeep.Toolkit.Utilities;
 
 namespace MergeKeep.Game.Tests.Tutorials;
 
@@ -63,6 +65,25 @@ internal sealed class TutorialPlayer : IDisposable
         {
             World.Clock.Advance(0.2);
             TapScreen(point);
+        }
+    }
+
+    /// <summary>
+    /// Checks that the shown darkened hint has cut-outs, that its text panel covers none of them, and that each
+    /// cut-out's glow is centred on it, so the player sees whole what the hint asks to press.
+    /// </summary>
+    public void AssertCutOutsInSight(string hintName)
+    {
+        var hint = World.Windows.History.Single(window => window.Data?.Name == hintName && window.SceneObject.ActiveSelf).SceneObject;
+        var holes = hint.GetComponentInChildren<ShadowingComplex>()!.ActiveCutouts;
+        Assert.NotEmpty(holes);
+        var panel = ((RectTransform)hint.FindInChildren(TutorialHintParts.PanelName)!.Transform).ScreenRect;
+        foreach (var hole in holes)
+        {
+            var rect = hole.RectTransform.ScreenRect;
+            Assert.False(panel.Overlaps(rect), $"The text panel of {hintName} at {panel} covers its cut-out at {rect}.");
+            var glow = ((RectTransform)hole.SceneObject.FindInChildren("Glow")!.Transform).ScreenRect;
+            Assert.InRange(Vector2.Distance(glow.Center, rect.Center), 0f, 0.5f);
         }
     }
 

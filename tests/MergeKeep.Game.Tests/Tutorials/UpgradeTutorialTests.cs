@@ -101,6 +101,21 @@ public sealed class UpgradeTutorialTests : IDisposable
         Assert.Equal([GameTutorialManager.SAVE_KEY, UpgradeTutorialManager.SAVE_KEY], tutorial.Completed);
     }
 
+    [Fact]
+    public void The_darkened_hints_show_what_they_ask_to_press_clear_of_their_text()
+    {
+        StartLevel(1, GameTutorialManager.SAVE_KEY);
+        _player.World.Engine.RunFrames(2);
+        _player.TapWhereTheHandPoints(1);
+        _player.World.Settle();
+        _player.AssertCutOutsInSight(TutorialWindowNames.OpenUpgradeTab);
+
+        _player.Tap(UpgradeScreenTemplate.UpgradesTabName);
+        _player.World.Settle();
+        _player.World.Settle();
+        _player.AssertCutOutsInSight(TutorialWindowNames.BuyUpgrade);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]

@@ -18,15 +18,29 @@ public static class StartWindowTemplate
     public const string StartButtonName = "Start Button";
     public const string SettingsButtonName = "Settings Button";
 
+    /// <summary>Distance of the panel from the bottom right corner, in canvas units.</summary>
+    public const float Margin = 24f;
+
+    public static readonly Vector2 PanelSize = new(400f, 190f);
+
+    /// <summary>Height of the Start button's bottom edge above the panel's.</summary>
+    public const float ButtonBottom = 20f;
+
+    public static readonly Vector2 ButtonSize = new(260f, 64f);
+
+    /// <summary>The middle of the Start button on a canvas of <paramref name="canvasSize"/> units, from its bottom left.</summary>
+    public static Vector2 ButtonCentre(Vector2 canvasSize) =>
+        new(canvasSize.X - Margin - PanelSize.X * 0.5f, Margin + ButtonBottom + ButtonSize.Y * 0.5f);
+
     public static SceneObject Build()
     {
         var root = WindowKit.Root("Start Window");
-        var panel = WindowKit.Panel(root, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(400f, 190f));
+        var panel = WindowKit.Panel(root, new Vector2(1f, 0f), new Vector2(-Margin, Margin), PanelSize);
         var title = WindowKit.Text(panel, "Title", "Level", 38f, UiPalette.Title, new Vector2(0f, -14f), new Vector2(360f, 48f));
         title.SceneObject.AddComponent<LevelNumberLabel>();
         WindowKit.Text(panel, "Hint", "Buy generators, merge them, then start", 19f, UiPalette.Muted, new Vector2(0f, -62f),
             new Vector2(380f, 28f));
-        var start = WindowKit.Button(panel, StartButtonName, "Start", UiPalette.Go, new Vector2(0f, 20f), new Vector2(260f, 64f));
+        var start = WindowKit.Button(panel, StartButtonName, "Start", UiPalette.Go, new Vector2(0f, ButtonBottom), ButtonSize);
         start.SceneObject.AddComponent<StartButton>();
         start.SceneObject.AddComponent<OpenGameScreenButton>();
         start.SceneObject.AddComponent<WindowMainButton>();
