@@ -14,7 +14,14 @@ internal static class DesktopApplication
     public static int Run(LaunchOptions options)
     {
         using var log = RunLog.Start(options);
-        if (options.Mode is LaunchMode.Headless or LaunchMode.Window or LaunchMode.Simulate or LaunchMode.SimulatedRun)
+        if (options.Mode is LaunchMode.Window)
+        {
+            // The content is read on another thread while the window opens, which takes about as long.
+            var loading = Task.Run(() => GameContent.Load(options.ContentDirectory));
+            return WindowHost.Run(options, () => Prepare(options, loading.GetAwaiter().GetResult()));
+        }
+
+        if (options.Mode is LaunchMode.Headless or LaunchMode.Simulate or LaunchMode.SimulatedRun)
         {
             var content = GameContent.Load(options.ContentDirectory);
             if (content.Content is null)
@@ -33,8 +40,21 @@ internal static class DesktopApplication
             LaunchMode.BenchBare => BenchmarkRunner.Run(options, withEngine: false),
             LaunchMode.Simulate => SimulationHost.Run(options),
             LaunchMode.SimulatedRun => SimulatedRunHost.Run(options),
-            _ => WindowHost.Run(options, SceneFor(options)),
+            _ => throw new InvalidOperationException($"No host runs the mode {options.Mode}."),
         };
+    }
+
+    /// <summary>The window run's options with its content and its scene, or null (after saying why) for bad content.</summary>
+    private static (LaunchOptions Options, ISceneSetup Scene)? Prepare(LaunchOptions options, ContentLoadResult content)
+    {
+        if (content.Content is null)
+        {
+            ReportContentProblems(content.Problems, options.ContentDirectory);
+            return null;
+        }
+
+        options = options with { Content = content.Content };
+        return (options, SceneFor(options));
     }
 
     /// <summary>The game at the saved (or chosen) level, played by the bot when asked, or the engine sandbox.</summary>

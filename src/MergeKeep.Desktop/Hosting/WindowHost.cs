@@ -16,11 +16,12 @@ namespace MergeKeep.Desktop.Hosting;
 /// </summary>
 internal static class WindowHost
 {
-    public static int Run(LaunchOptions options, ISceneSetup scene)
+    /// <summary>
+    /// Opens the window, then asks <paramref name="prepare"/> for the run's options and scene (it may still be reading
+    /// the content while the window opens; null ends the run as failed), and runs the scene until it ends.
+    /// </summary>
+    public static int Run(LaunchOptions options, Func<(LaunchOptions Options, ISceneSetup Scene)?> prepare)
     {
-        using var engine = EngineFactory.Create(options);
-        var signals = engine.Module<HostSignals>();
-        scene.Build(engine);
         if (!NativeWindow.TryOpen(options.Window, uncappedFrameRate: false, out var failure))
         {
             return failure;
@@ -28,11 +29,21 @@ internal static class WindowHost
 
         try
         {
+            var prepared = prepare();
+            if (prepared is null)
+            {
+                return ExitCodes.Failure;
+            }
+
+            var (runOptions, scene) = prepared.Value;
+            using var engine = EngineFactory.Create(runOptions);
+            var signals = engine.Module<HostSignals>();
+            scene.Build(engine);
             using var renderer = new EngineRenderer();
             using var sound = SoundPlayer.Open();
             engine.Module<UISystem>().TextMeasurer = renderer.TextMeasurer;
             var input = new WindowInput(engine);
-            return Loop(engine, scene, renderer, input, signals, RunLimits.From(options), options);
+            return Loop(engine, scene, renderer, input, signals, RunLimits.From(runOptions), runOptions);
         }
         finally
         {

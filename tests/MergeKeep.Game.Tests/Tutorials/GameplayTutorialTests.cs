@@ -75,6 +75,12 @@ public sealed class GameplayTutorialTests : IDisposable
         Assert.Equal(8, _player.Gameplay.Step);
         _player.World.Settle();
         Assert.Equal([TutorialWindowNames.BuyAdditionalGenerator, TutorialWindowNames.Merge], _player.ShownWindows.TakeLast(2));
+        // The merge hand shows the drag from the generator on the field onto the one in the slot.
+        var mergeHand = _player.World.Windows.History.Single(window => window.Data?.Name == TutorialWindowNames.Merge).SceneObject
+            .GetComponentInChildren<MergeGeneratorsHandMovement>()!;
+        Assert.True(mergeHand.IsShowing);
+        Assert.InRange(Vector2.Distance(_player.ScreenOf(generator.Transform.Position), mergeHand.MoveAnchoredTween!.StartPosition), 0f, 1f);
+        Assert.InRange(Vector2.Distance(_player.ScreenOf(_player.FilledSlot().Transform.Position), mergeHand.MoveAnchoredTween.EndPosition), 0f, 1f);
 
         // Merging is done in the slots only: the field does not take the second generator onto the first.
         _player.Drag(_player.GeneratorInSlot(), _player.AnchorCentre);
@@ -100,6 +106,31 @@ public sealed class GameplayTutorialTests : IDisposable
         Assert.Equal(0, _player.Gameplay.Step);
         Assert.DoesNotContain(_player.ShownWindows, name => name is not null && name.StartsWith("hint-", StringComparison.Ordinal) &&
             name != TutorialWindowNames.TapUpgradeButton);
+    }
+
+    [Fact]
+    public void Two_enemies_dying_in_one_frame_end_the_kill_step_all_the_same()
+    {
+        _player.World.Start();
+        _player.World.Settle();
+        _player.Tap("Buy Generator");
+        _player.World.Settle();
+        _player.Drag(_player.GeneratorInSlot(), _player.AnchorCentre);
+        _player.Engine.RunFrames(1);
+        Assert.Equal(4, _player.Gameplay.Step);
+
+        // As one chained shot would: the kill count goes from none to two between two tests of the step.
+        var enemies = _player.World.Scope.Resolve<EnemyManager>();
+        _player.RunUntil(() => enemies.Enemies.Count >= 2, 60f, "Two enemies on the lane");
+        Assert.Equal(0, enemies.Killed);
+        foreach (var enemy in enemies.Enemies.Take(2).ToArray())
+        {
+            enemy.HealthSystem!.TakeDamage(float.MaxValue);
+        }
+
+        Assert.Equal(2, enemies.Killed);
+        _player.Engine.RunFrames(1);
+        Assert.Equal(5, _player.Gameplay.Step);
     }
 
     [Fact]
