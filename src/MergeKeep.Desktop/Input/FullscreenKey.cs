@@ -1,4 +1,5 @@
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Input;
 using Raylib_cs;
 
@@ -8,6 +9,8 @@ namespace MergeKeep.Desktop.Input;
 internal static class FullscreenKey
 {
     public const Key Toggle = Key.F11;
+    public const string FullScreenMessage = "Full screen.";
+    public const string WindowedMessage = "Windowed.";
 
     /// <summary>Call after the engine's step, which saw this frame's keys.</summary>
     public static void Apply(GameEngine engine)
@@ -15,6 +18,7 @@ internal static class FullscreenKey
         if (engine.Module<InputRouter>().WasKeyPressedThisFrame(Toggle))
         {
             Raylib.ToggleFullscreen();
+            Log.Info(Raylib.IsWindowFullscreen() ? FullScreenMessage : WindowedMessage);
         }
     }
 }
