@@ -6,6 +6,8 @@ using MergeKeep.Toolkit.Pooling;
 
 namespace MergeKeep.Game.Tests.Health;
 
+// The application-wide pool is a global facade: made here, it would replace the pool of a level test running meanwhile.
+[Collection(GlobalFacadesCollection.Name)]
 public sealed class HealthListenerTests : IDisposable
 {
     private const float Frame = 0.02f;

@@ -8,6 +8,8 @@ using MergeKeep.Toolkit.Pooling;
 
 namespace MergeKeep.Game.Tests.Health;
 
+// The application-wide pool is a global facade: made here, it would replace the pool of a level test running meanwhile.
+[Collection(GlobalFacadesCollection.Name)]
 public sealed class HitFeedbackTests : IDisposable
 {
     private readonly GameEngine _engine = new(new EngineOptions { Seed = 1, DataFolder = Path.GetTempPath() });
