@@ -70,7 +70,7 @@ internal static class ReportChart
             plot.Axes.SetLimitsX(positions[0] - 0.6, positions[^1] + 0.6);
         }
 
-        plot.Legend.Alignment = Alignment.UpperCenter;
+        plot.Legend.Alignment = Alignment.UpperRight;
         plot.ShowLegend();
         plot.SavePng(path, Width, Height);
     }

@@ -40,6 +40,7 @@ internal static class ReportWriter
             console.Write(ReportTable.Failures(report, TableBorder.Markdown));
         }
 
-        return text.ToString();
+        // The console pads every line to its width; a Markdown file wants none of that.
+        return string.Join('\n', text.ToString().Split('\n').Select(static line => line.TrimEnd())) + "\n";
     }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Input;
+using MergeKeep.Engine.Physics;
+using MergeKeep.Game.Economy;
+using MergeKeep.Game.Field;
 using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Level;
 
@@ -21,8 +24,14 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Real seconds the bot lets a win or loss screen stand before it presses on.</summary>
     public const float EndScreenPause = 1.5f;
 
+    /// <summary>
+    /// Real seconds before the bot presses the same button again: a button that opens a window is pressed once, not
+    /// again while the window before it plays its closing (which a second press would start over).
+    /// </summary>
+    public const float SameButtonPause = 1.5f;
+
     /// <summary>An enemy this close to the tower (in world units) makes the bot tap for speed.</summary>
-    public const float NearTowerDistance = 8f;
+    public const float NearTowerDistance = 14f;
 
     // Points of the screen (as shares of its size) where a tap may land on the ground, tried in order.
     private static readonly Vector2[] GroundTapCandidates =
@@ -38,12 +47,16 @@ public sealed class Autoplayer : Behaviour
 
     private readonly AutoplayStrategy _strategy;
     private readonly FieldMoves _moves = new();
+    private readonly LevelInvariants _invariants = new();
+    private readonly UpgradeShopping _shopping = new();
     private PointerGestures? _gestures;
     private FieldMove _lastMove;
     private int _repeats;
     private double _movesResumeAt;
     private double _lastTapAt = double.NegativeInfinity;
     private int _highestGeneratorLevel = -1;
+    private Component? _lastPressed;
+    private double _lastPressedAt = double.NegativeInfinity;
     private LevelHandles? _level;
     private double _nextThinkAt;
     private double _endedAt = -1;
@@ -67,7 +80,7 @@ public sealed class Autoplayer : Behaviour
 
     /// <summary>The first rule of the game the current level breaks, in words; null when all hold or no level is loaded.</summary>
     public string? BrokenInvariant() =>
-        _level is { IsCurrent: true } level ? LevelInvariants.FirstBroken(Engine, level) : null;
+        _level is { IsCurrent: true } level ? _invariants.FirstBroken(Engine, level) : null;
 
     protected override void OnCreate() => _gestures = new PointerGestures(Engine.Module<InputRouter>());
 
@@ -112,6 +125,7 @@ public sealed class Autoplayer : Behaviour
             _endedAt = -1;
             _groundTap = null;
             _highestGeneratorLevel = -1;
+            _shopping.Reset();
             (_lastMove, _repeats, _movesResumeAt) = (default, 0, 0);
         }
     }
@@ -136,14 +150,29 @@ public sealed class Autoplayer : Behaviour
             return;
         }
 
-        if (TryMoveOnTheField(level, now) || TryBuy(level))
+        // Before the start the upgrade screen comes first: while it is open it covers the field.
+        if (!level.IsStarted && !_shopping.IsDone)
+        {
+            if (_shopping.NextPress(Engine) is { } press)
+            {
+                Press(press, now);
+                return;
+            }
+
+            if (!_shopping.IsDone)
+            {
+                return;
+            }
+        }
+
+        if (TryMoveOnTheField(level, now) || TryBuy(level, now) || TryBuyZone(level))
         {
             return;
         }
 
-        if (!level.IsStarted)
+        if (!level.IsStarted && _shopping.IsDone)
         {
-            TryPress<StartButton>();
+            TryPress<StartButton>(now);
         }
     }
 
@@ -172,13 +201,15 @@ public sealed class Autoplayer : Behaviour
     }
 
     /// <summary>Presses the buy button when the coins cover it and a slot is free for the new generator.</summary>
-    private bool TryBuy(LevelHandles level)
+    private bool TryBuy(LevelHandles level, double now)
     {
         if (!FieldMoves.HasFreeSlot(level.Slots) || !ScreenTargets.IsPressable(Engine, level.BuyButton))
         {
             return false;
         }
 
+        // The buy button opens no window; the bot may buy again at once.
+        _lastPressed = null;
         _gestures!.Tap(ScreenTargets.CentreOf(level.BuyButton!));
         return true;
     }
@@ -197,15 +228,44 @@ public sealed class Autoplayer : Behaviour
 
         if (level.Controller.Outcome == LevelOutcome.Won)
         {
-            TryPress<NextLevelButton>();
+            TryPress<NextLevelButton>(now);
         }
         else
         {
-            TryPress<UIRestartButton>();
+            TryPress<UIRestartButton>(now);
         }
     }
 
-    private bool TryPress<T>() where T : Component
+    /// <summary>Buys away the cheapest block the coins cover, once the chain to the anchor has no room left to grow.</summary>
+    private bool TryBuyZone(LevelHandles level)
+    {
+        if (level.Field is not { } field || level.Coins is not { } coins || level.ZonesForSale.Count == 0 ||
+            _moves.CanChainGrow(field))
+        {
+            return false;
+        }
+
+        SellableField? cheapest = null;
+        var money = coins.GetValue(CurrencyType.Coins);
+        foreach (var zone in level.ZonesForSale)
+        {
+            if (EngineObject.IsAlive(zone) && zone.SceneObject.ActiveInHierarchy && zone.Cost <= money &&
+                (cheapest is null || zone.Cost < cheapest.Cost))
+            {
+                cheapest = zone;
+            }
+        }
+
+        if (cheapest?.GetComponent<Collider>() is not { } collider)
+        {
+            return false;
+        }
+
+        _gestures!.Tap(ScreenTargets.ScreenOf(level.Camera, collider.Bounds.Center));
+        return true;
+    }
+
+    private bool TryPress<T>(double now) where T : Component
     {
         var button = Engine.FindObjectOfType<T>();
         if (!ScreenTargets.IsPressable(Engine, button))
@@ -213,7 +273,18 @@ public sealed class Autoplayer : Behaviour
             return false;
         }
 
-        _gestures!.Tap(ScreenTargets.CentreOf(button!));
+        return Press(button!, now);
+    }
+
+    private bool Press(Component button, double now)
+    {
+        if (ReferenceEquals(button, _lastPressed) && now - _lastPressedAt < SameButtonPause)
+        {
+            return false;
+        }
+
+        (_lastPressed, _lastPressedAt) = (button, now);
+        _gestures!.Tap(ScreenTargets.CentreOf(button));
         return true;
     }
 

@@ -5,9 +5,10 @@ using MergeKeep.Game.Generators;
 namespace MergeKeep.Game.Autoplay;
 
 /// <summary>
-/// Chooses the bot's next drag from what stands in the slots and on the field. Merges come first (two equal
-/// generators in the slots, then a field generator dropped onto its twin in a slot), then placing the best slot
-/// generator where it lengthens the chain to the anchor. The lazy bot only places.
+/// Chooses the bot's next drag from what stands in the slots and on the field. Merges come first, since the tower
+/// fires the highest level it has stored: two equal generators in the slots, then a field generator dropped onto its
+/// twin in a slot. Then the best slot generator is placed where it lengthens the chain to the anchor. The lazy bot
+/// only places.
 /// </summary>
 internal sealed class FieldMoves
 {
@@ -47,13 +48,18 @@ internal sealed class FieldMoves
         out FieldMove move)
     {
         Draw(field);
-        if (strategy == AutoplayStrategy.Merging &&
-            (TryMergeInSlots(slots, maxLevel, out move) || TryMergeFromField(field, slots, maxLevel, out move)))
-        {
-            return true;
-        }
+        var merging = strategy == AutoplayStrategy.Merging;
+        return (merging && (TryMergeInSlots(slots, maxLevel, out move) || TryMergeFromField(field, slots, maxLevel, out move))) ||
+               TryPlace(slots, out move);
+    }
 
-        return TryPlace(slots, out move);
+    /// <summary>True when a generator of one cell could still lengthen the chain to the anchor somewhere.</summary>
+    public bool CanChainGrow(Field.Field field)
+    {
+        Draw(field);
+        _shape.Clear();
+        _shape.Add(Vector2Int.Zero);
+        return _planner.TryFindBestRoot(_picture, _shape, out _, out var chain) && chain > _planner.ChainLength(_picture);
     }
 
     /// <summary>True when at least one slot is empty, so a purchase has somewhere to go.</summary>

@@ -1,4 +1,5 @@
 using MergeKeep.Engine.Diagnostics;
+using MergeKeep.Game.Economy;
 using MergeKeep.Game.Persistence;
 using MergeKeep.Game.Tutorials;
 
@@ -6,7 +7,8 @@ namespace MergeKeep.Game.Autoplay;
 
 /// <summary>
 /// Makes the save one of a player who has finished both tutorials, as the bot plays: the gameplay tutorial would
-/// start level 1 itself and steer it, so a bot that followed it would lose that first attempt.
+/// start level 1 itself and steer it, so a bot that followed it would lose that first attempt. The player also keeps
+/// what the upgrade tutorial hands out to spend on the upgrade screen.
 /// </summary>
 public static class FinishedTutorials
 {
@@ -32,6 +34,16 @@ public static class FinishedTutorials
             {
                 tutorial.Completed.Add(key);
             }
+        }
+
+        var savings = new SavebleCurrency();
+        if (!savings.HasMoney(CurrencyType.DamageUpgrade, UpgradeTutorialManager.DamageTopUp) &&
+            !savings.HasMoney(CurrencyType.SpeedUpgrade, UpgradeTutorialManager.SpeedTopUp) &&
+            !savings.HasMoney(CurrencyType.HealthUpgrade, UpgradeTutorialManager.HealthTopUp))
+        {
+            savings.SetValue(CurrencyType.DamageUpgrade, UpgradeTutorialManager.DamageTopUp);
+            savings.SetValue(CurrencyType.SpeedUpgrade, UpgradeTutorialManager.SpeedTopUp);
+            savings.SetValue(CurrencyType.HealthUpgrade, UpgradeTutorialManager.HealthTopUp);
         }
 
         GameSaver.SaveChanged();

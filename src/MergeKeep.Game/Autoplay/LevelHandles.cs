@@ -4,6 +4,7 @@ using MergeKeep.Engine.Rendering;
 using MergeKeep.Game.Ammo;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Enemies;
+using MergeKeep.Game.Field;
 using MergeKeep.Game.Generators;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Towers;
@@ -55,6 +56,9 @@ internal sealed class LevelHandles
 
     public UIBuyGeneratorButton? BuyButton { get; private set; }
 
+    /// <summary>The blocks of the field the player can buy away.</summary>
+    public IReadOnlyList<SellableField> ZonesForSale { get; private set; } = [];
+
     public bool IsStarted => Start?.IsEventCalled ?? false;
 
     /// <summary>The handles of the level now loaded, or null while none is (or its scope and camera are not up yet).</summary>
@@ -74,6 +78,7 @@ internal sealed class LevelHandles
             Field = engine.FindObjectOfType<Field.Field>(),
             Slots = engine.FindObjectOfType<LevelSpawnerGenerator>()?.Slots ?? [],
             BuyButton = engine.FindObjectOfType<UIBuyGeneratorButton>(),
+            ZonesForSale = engine.FindObjectsOfType<SellableField>(),
         };
     }
 

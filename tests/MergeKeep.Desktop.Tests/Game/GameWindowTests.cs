@@ -57,10 +57,11 @@ public sealed class GameWindowTests : IDisposable
         Assert.Equal((1280, 720), (image.Width, image.Height));
     }
 
-    // The merging bot wins level 2; the bot that never merges runs out of firepower on level 4.
+    // The merging bot wins level 2; the bot that never merges, with only the upgrades a fresh save affords, runs
+    // out of firepower on the last level.
     [Theory]
     [InlineData("", "2", "level-won")]
-    [InlineData("lazy", "4", "level-lost")]
+    [InlineData("lazy", "13", "level-lost")]
     public void A_level_played_by_the_bot_runs_to_its_end(string strategy, string level, string end)
     {
         string[] bot = strategy.Length == 0 ? ["--autoplay"] : ["--autoplay", strategy];

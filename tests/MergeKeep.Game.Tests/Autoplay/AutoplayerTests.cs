@@ -1,12 +1,14 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.UI;
+using MergeKeep.Game.Ammo;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Generators;
 using MergeKeep.Game.Autoplay;
 using MergeKeep.Game.Level;
 using MergeKeep.Game.Persistence;
 using MergeKeep.Game.Tests.Level;
+using MergeKeep.Game.Tutorials;
 
 namespace MergeKeep.Game.Tests.Autoplay;
 
@@ -30,6 +32,25 @@ public sealed class AutoplayerTests : IDisposable
         Assert.True(tutorial.IsComplete);
         Assert.Equal([FinishedTutorials.Gameplay, FinishedTutorials.Upgrade], tutorial.Completed);
         Assert.Single(log.Entries, static entry => entry.Message == FinishedTutorials.Message);
+        var savings = new SavebleCurrency();
+        Assert.Equal(
+            (UpgradeTutorialManager.DamageTopUp, UpgradeTutorialManager.SpeedTopUp, UpgradeTutorialManager.HealthTopUp),
+            (savings.GetValue(CurrencyType.DamageUpgrade), savings.GetValue(CurrencyType.SpeedUpgrade), savings.GetValue(CurrencyType.HealthUpgrade)));
+    }
+
+    [Fact]
+    public void Before_the_start_the_bot_spends_its_upgrade_currencies_on_the_upgrade_screen()
+    {
+        FinishedTutorials.MarkComplete();
+        Autoplayer.Attach(_world.Engine, AutoplayStrategy.Lazy);
+        _world.Start();
+
+        _world.Engine.RunUntil(() => _world.Count(LevelMoments.LevelStarted) > 0, 60f, what: "The level start");
+
+        var bought = GameSaver.Save.Upgrades.Sum(static tower =>
+            tower.Levels.Sum(static pair => pair.Level));
+        Assert.True(bought > 0, "no upgrade was bought");
+        Assert.True(new SavebleCurrency().GetValue(CurrencyType.DamageUpgrade) < UpgradeTutorialManager.DamageTopUp);
     }
 
     [Fact]
@@ -70,6 +91,63 @@ public sealed class AutoplayerTests : IDisposable
         {
             Assert.True(bot.Recorder.HighestGeneratorLevel > 0, "the merging bot merged nothing");
         }
+    }
+
+    public static TheoryData<string, string> Corruptions => new()
+    {
+        { "coins", "the level's coins fell to -20" },
+        { "ammo", "the store holds -3 units of ammunition level 0" },
+        { "slot and field", "the generator in slot 1 is on the field as well" },
+        { "shared cell", "two elements cover cell" },
+        { "level", "a generator of level 99 stands in slot 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Corruptions))]
+    public void A_level_that_breaks_a_rule_is_caught_by_the_bots_check(string corruption, string message)
+    {
+        FinishedTutorials.MarkComplete();
+        var bot = Autoplayer.Attach(_world.Engine, AutoplayStrategy.Lazy);
+        _world.Start();
+        _world.Engine.RunUntil(() => _world.Count(LevelMoments.LevelStarted) > 0, 60f, what: "The level start");
+        Assert.Null(bot.BrokenInvariant());
+
+        var field = _world.Engine.FindObjectOfType<MergeKeep.Game.Field.Field>()!;
+        var slot = _world.Engine.FindObjectOfType<LevelSpawnerGenerator>()!.Slots[0];
+        switch (corruption)
+        {
+            case "coins":
+                _world.Scope.Resolve<TemporaryCurrency>().SetValue(CurrencyType.Coins, -20);
+                break;
+            case "ammo":
+                var store = _world.Scope.Resolve<AmmoMediator>();
+                store.ExpandForIndex(0);
+                store.AmmoStored[0] = -3;
+                break;
+            case "slot and field":
+                field.CurrentElements.Add(SlotGenerator(slot).FieldElement!);
+                break;
+            case "shared cell":
+                field.CurrentElements.Add(field.CurrentElements[0]);
+                break;
+            case "level":
+                SlotGenerator(slot).level = 99;
+                break;
+        }
+
+        Assert.Contains(message, bot.BrokenInvariant());
+    }
+
+    /// <summary>The generator in <paramref name="slot"/>, bought there through the buy button if it is empty.</summary>
+    private Generator SlotGenerator(OuterSlot slot)
+    {
+        if (slot.IsEmpty)
+        {
+            _world.Scope.Resolve<TemporaryCurrency>().SetValue(CurrencyType.Coins, 1000);
+            _world.Engine.RunUntil(() => !slot.IsEmpty, 10f, what: "A purchase into the first slot");
+        }
+
+        return slot.CurrentContent!.GetComponent<Generator>()!;
     }
 
     private int GameCoins() => _world.Scope.Resolve<TemporaryCurrency>().GetValue(CurrencyType.Coins);

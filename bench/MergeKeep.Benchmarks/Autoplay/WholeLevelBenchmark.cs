@@ -1,0 +1,63 @@
+using BenchmarkDotNet.Attributes;
+using MergeKeep.Game.Content;
+
+namespace MergeKeep.Benchmarks.Autoplay;
+
+/// <summary>
+/// The campaign's busiest level played whole by the merging bot, headless at 60 frames per second of game time, from
+/// the load to the win or loss, against the baseline of the same number of frames of that level standing before its
+/// start (the field, tower, HUD and bot, without enemies or ammunition). Target: the level in at most a thousandth
+/// of its game time (a three-minute level in 0.18 s). The set-up prints the level's game time and the frame cost
+/// per enemy and per conveyor unit, fitted over one instrumented play.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class WholeLevelBenchmark
+{
+    private ContentLibrary _content = null!;
+    private int _level;
+    private int _frames;
+    private BotLevel? _idle;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _content = GameContent.Load().Require();
+        _level = BotLevel.Busiest(_content);
+        var profile = LevelFrameProfile.Measure(_content, _level);
+        _frames = profile.Frames;
+        Console.WriteLine(profile);
+    }
+
+    [IterationSetup(Target = nameof(IdleFrames))]
+    public void LoadIdleLevel()
+    {
+        _idle?.Dispose();
+        _idle = new BotLevel(_content, _level);
+        // The bot would start the level; an idle level is only loaded and left standing.
+        _idle.Bot.SceneObject.SetActive(false);
+        for (var i = 0; i < 30; i++)
+        {
+            _idle.Step();
+        }
+    }
+
+    [IterationCleanup(Target = nameof(IdleFrames))]
+    public void UnloadIdleLevel() => _idle?.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void IdleFrames()
+    {
+        for (var i = 0; i < _frames; i++)
+        {
+            _idle!.Step();
+        }
+    }
+
+    [Benchmark]
+    public int WholeLevel()
+    {
+        using var level = new BotLevel(_content, _level);
+        return level.PlayToTheEnd();
+    }
+}
