@@ -153,6 +153,31 @@ public sealed class FieldGridTests : IDisposable
         Assert.Empty(_world.LitCells());
     }
 
+    [Theory]
+    [InlineData(2, 2, new[] { true, true, true, false }, "0,0 1,0 0,1")]
+    [InlineData(0, 3, new[] { true, true, true }, "")]
+    [InlineData(3, 1, new[] { false, true }, "1,0")]
+    public void A_free_shape_covers_its_flagged_cells_row_by_row(int width, int height, bool[] flags, string expected)
+    {
+        var shape = new FieldShape(new Vector2Int(width, height), flags);
+
+        Assert.Equal(expected, string.Join(" ", shape.GetRelativePoints().Select(c => $"{c.X},{c.Y}")));
+    }
+
+    [Fact]
+    public void An_l_shaped_element_placed_in_the_corner_leaves_the_cell_in_its_bend_free()
+    {
+        var obj = _world.Engine.CreateObject("l piece");
+        obj.AddComponent(new FieldElementShape { Shape = new FieldShape(new Vector2Int(2, 2), [true, true, true, false]) });
+        var draggable = obj.AddComponent<MergeKeep.Toolkit.Drag.WorldDraggable>();
+
+        Assert.True(_world.Field.TryAccept(new Vector2(3.5f, 2.5f), draggable));
+
+        Assert.Equal(new Vector2Int(2, 1), obj.GetComponent<FieldElement>()!.CurrentPosition);
+        Assert.True(_world.Drop(_world.NewGenerator(), 3, 2));
+        Assert.False(_world.Drop(_world.NewGenerator(), 2, 2));
+    }
+
     [Fact]
     public void The_highlight_of_a_placed_element_counts_its_own_cells_as_free()
     {
