@@ -1,6 +1,7 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.UI;
+using MergeKeep.Game.UI;
 
 namespace MergeKeep.Game.Enemies;
 
@@ -8,6 +9,9 @@ namespace MergeKeep.Game.Enemies;
 public sealed class NextWavePreview : Behaviour
 {
     private EnemyManager? _enemies;
+
+    [Inject(Optional = true)]
+    private GameTexts? _texts = null;
 
     public Label? Text { get; set; }
 
@@ -18,7 +22,7 @@ public sealed class NextWavePreview : Behaviour
     {
         if (Text is not null && _enemies is not null)
         {
-            Text.Text = WavePreview.Describe(WavePreview.ComingWave(_enemies));
+            Text.Text = WavePreview.Describe(WavePreview.ComingWave(_enemies), _texts);
         }
     }
 }

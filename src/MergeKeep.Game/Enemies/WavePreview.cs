@@ -1,4 +1,5 @@
 using System.Text;
+using MergeKeep.Game.UI;
 
 namespace MergeKeep.Game.Enemies;
 
@@ -7,12 +8,16 @@ public static class WavePreview
 {
     public const string NoMoreWaves = "That was the last wave!";
 
-    /// <summary>"Next: 4 walker, 2 runner" for <paramref name="wave"/>, or <see cref="NoMoreWaves"/> when there is none.</summary>
-    public static string Describe(EnemyWaveDescription? wave)
+    /// <summary>
+    /// "Next: 4 walker, 2 runner" for <paramref name="wave"/>, or <see cref="NoMoreWaves"/> when there is none, in the
+    /// wording of <paramref name="texts"/> (the built-in one when null).
+    /// </summary>
+    public static string Describe(EnemyWaveDescription? wave, GameTexts? texts = null)
     {
+        texts ??= GameTexts.Defaults;
         if (wave is null)
         {
-            return NoMoreWaves;
+            return texts.LastWave;
         }
 
         var counts = new List<(string Kind, int Count)>();
@@ -30,13 +35,13 @@ public static class WavePreview
             }
         }
 
-        var text = new StringBuilder("Next: ");
+        var text = new StringBuilder();
         for (var i = 0; i < counts.Count; i++)
         {
             text.Append(i == 0 ? string.Empty : ", ").Append(counts[i].Count).Append(' ').Append(counts[i].Kind);
         }
 
-        return text.ToString();
+        return GameTexts.Fill(texts.NextWaveFormat, text.ToString());
     }
 
     /// <summary>The wave after the one the manager spawned last, or null after the last.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.UI;
@@ -6,12 +5,16 @@ using MergeKeep.Game.Level;
 
 namespace MergeKeep.Game.UI;
 
-/// <summary>Shows the level's number, as players count levels, in a text such as "Level {0}".</summary>
+/// <summary>Shows the level's number, as players count levels, in a text of the texts file such as "Level {0}".</summary>
 public sealed class LevelNumberLabel : Behaviour
 {
     private GameLevelController? _level;
 
-    public string Format { get; set; } = "Level {0}";
+    [Inject(Optional = true)]
+    private GameTexts? _texts = null;
+
+    /// <summary>Which text of the texts file frames the number.</summary>
+    public Func<GameTexts, string> FormatOf { get; set; } = static texts => texts.LevelFormat;
 
     [Inject]
     public void Construct(GameLevelController level) => _level = level;
@@ -20,7 +23,7 @@ public sealed class LevelNumberLabel : Behaviour
     {
         if (_level != null && GetComponent<Label>() is { } label)
         {
-            label.Text = string.Format(CultureInfo.InvariantCulture, Format, _level.LevelNumber);
+            label.Text = GameTexts.Fill(FormatOf(_texts ?? GameTexts.Defaults), _level.LevelNumber);
         }
     }
 }

@@ -63,6 +63,16 @@ public static class WindowKit
         float anchorY = 1f) =>
         UiBuilder.Label(UiBuilder.Rect(parent, name, new Vector2(0.5f, anchorY), offset, box), text, size, color, TextAlignment.MiddleCenter);
 
+    /// <summary>A text of the texts file, in its built-in wording until the window is created.</summary>
+    public static Label Text(RectTransform parent, string name, Func<GameTexts, string> text, float size, Color color, Vector2 offset,
+        Vector2 box, float anchorY = 1f) =>
+        GameText.On(Text(parent, name, string.Empty, size, color, offset, box, anchorY), text);
+
+    /// <summary>A button whose caption is a text of the texts file.</summary>
+    public static Button Button(RectTransform parent, string name, Func<GameTexts, string> caption, Color color, Vector2 offset,
+        Vector2 size) =>
+        GameText.On(Button(parent, name, string.Empty, color, offset, size), caption);
+
     /// <summary>A rounded button with a centred caption, anchored at the bottom centre of <paramref name="parent"/>.</summary>
     public static Button Button(RectTransform parent, string name, string caption, Color color, Vector2 offset, Vector2 size)
     {

@@ -24,7 +24,8 @@ internal sealed class LevelWorld : IDisposable
     /// Whether the save is as fresh as a new player's, so that the tutorials run; otherwise they count as done and the
     /// levels play as they do from then on.
     /// </param>
-    public LevelWorld(bool tutorials = false)
+    /// <param name="replacedFiles">Content files, by name, read in place of the built-in files of the same name.</param>
+    public LevelWorld(bool tutorials = false, IReadOnlyDictionary<string, string>? replacedFiles = null)
     {
         Engine = new GameEngine(new EngineOptions { Seed = 1, DataFolder = _folder.DataPath, Clock = Clock });
         Engine.Screen.SetSize(1280, 720);
@@ -35,7 +36,9 @@ internal sealed class LevelWorld : IDisposable
             GameSaver.SaveChanged();
         }
 
-        var content = GameContent.Load().Require();
+        var content = (replacedFiles is null
+            ? GameContent.Load()
+            : new ContentLoader().Load(ContentSource.FromTexts(replacedFiles).Over(ContentSource.BuiltIn()))).Require();
         content.Install(Engine);
         Levels = content.GetAll<LevelLayout>();
         Content = content;

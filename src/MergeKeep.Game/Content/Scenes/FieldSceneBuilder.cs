@@ -134,8 +134,8 @@ public static class FieldSceneBuilder
         var image = UiBuilder.Image(rect, Sprite.RoundedRectangle(0.45f), UiPalette.Gold, raycastTarget: true);
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        UiBuilder.Label(UiBuilder.Rect(rect, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(220f, 36f)),
-            "+ Generator", 26f, UiPalette.Panel, TextAlignment.MiddleCenter);
+        GameText.On(UiBuilder.Label(UiBuilder.Rect(rect, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(220f, 36f)),
+            string.Empty, 26f, UiPalette.Panel, TextAlignment.MiddleCenter), static t => t.BuyGenerator);
         var coin = UiBuilder.Rect(rect, "Coin", new Vector2(0.5f, 0f), new Vector2(-34f, 14f), new Vector2(30f, 30f));
         UiBuilder.Image(coin, Sprite.FromIcon(IconKind.Coin, "coin", new Color(1f, 0.77f, 0.16f)), Color.White);
         var price = UiBuilder.Label(UiBuilder.Rect(rect, "Price", new Vector2(0.5f, 0f), new Vector2(22f, 12f), new Vector2(90f, 34f)),

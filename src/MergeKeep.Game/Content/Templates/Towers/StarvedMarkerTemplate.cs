@@ -29,8 +29,8 @@ public static class StarvedMarkerTemplate
         UiBuilder.Image(rect, Sprite.RoundedRectangle(0.5f), Warning);
         var icon = UiBuilder.Rect(rect, "Bolt", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(28f, 28f));
         UiBuilder.Image(icon, Sprite.FromIcon(IconKind.Bolt, "bolt", UiPalette.Panel), Color.White);
-        UiBuilder.Label(UiBuilder.Rect(rect, "Caption", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(104f, 32f)),
-            Caption, 20f, UiPalette.Panel);
+        GameText.On(UiBuilder.Label(UiBuilder.Rect(rect, "Caption", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(104f, 32f)),
+            Caption, 20f, UiPalette.Panel), static t => t.NoAmmo);
         return root;
     }
 }

@@ -19,21 +19,24 @@ public static class ResultWindowTemplate
 
     public static SceneObject BuildWin()
     {
-        var (root, panel) = Frame("Win Window", "Victory!", "Level {0} cleared", UiPalette.Gold);
-        var next = WindowKit.Button(panel, NextButtonName, "Next level", UiPalette.Next, new Vector2(0f, 26f), new Vector2(280f, 64f));
+        var (root, panel) = Frame("Win Window", static t => t.WinTitle, static t => t.WinLevelFormat, UiPalette.Gold);
+        var next = WindowKit.Button(panel, NextButtonName, static t => t.NextLevelButton, UiPalette.Next, new Vector2(0f, 26f),
+            new Vector2(280f, 64f));
         next.SceneObject.AddComponent<NextLevelButton>();
         return root;
     }
 
     public static SceneObject BuildLose()
     {
-        var (root, panel) = Frame("Lose Window", "The keep has fallen", "Level {0} lost", UiPalette.Danger);
-        var restart = WindowKit.Button(panel, RestartButtonName, "Restart", UiPalette.Danger, new Vector2(0f, 26f), new Vector2(280f, 64f));
+        var (root, panel) = Frame("Lose Window", static t => t.LoseTitle, static t => t.LoseLevelFormat, UiPalette.Danger);
+        var restart = WindowKit.Button(panel, RestartButtonName, static t => t.RestartButton, UiPalette.Danger, new Vector2(0f, 26f),
+            new Vector2(280f, 64f));
         restart.SceneObject.AddComponent<UIRestartButton>();
         return root;
     }
 
-    private static (SceneObject Root, Engine.UI.RectTransform Panel) Frame(string name, string title, string levelFormat, Color accent)
+    private static (SceneObject Root, Engine.UI.RectTransform Panel) Frame(string name, Func<GameTexts, string> title,
+        Func<GameTexts, string> levelFormat, Color accent)
     {
         var root = WindowKit.Root(name);
         root.AddComponent<TimeBlocker>();
@@ -41,7 +44,7 @@ public static class ResultWindowTemplate
         var panel = WindowKit.Panel(root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 320f));
         WindowKit.Text(panel, "Title", title, 46f, accent, new Vector2(0f, -24f), new Vector2(480f, 60f));
         var level = WindowKit.Text(panel, "Level", string.Empty, 24f, UiPalette.Text, new Vector2(0f, -92f), new Vector2(480f, 32f));
-        level.SceneObject.AddComponent(new LevelNumberLabel { Format = levelFormat });
+        level.SceneObject.AddComponent(new LevelNumberLabel { FormatOf = levelFormat });
         EarningsRowTemplate.Build(panel, top: 136f);
         WindowKit.Animate(root, WindowKit.PopIn(panel), fade);
         return (root, panel);

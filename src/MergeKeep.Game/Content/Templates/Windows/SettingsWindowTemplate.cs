@@ -11,7 +11,6 @@ namespace MergeKeep.Game.Content.Templates.Windows;
 public static class SettingsWindowTemplate
 {
     public const string WindowName = "settings";
-    public const string Title = "Settings";
     public const string SoundButtonName = "Sound Button";
     public const string VibrationButtonName = "Vibration Button";
     public const string BackButtonName = "Back Button";
@@ -21,10 +20,11 @@ public static class SettingsWindowTemplate
         var root = WindowKit.Root("Settings Window");
         var overlay = WindowKit.Overlay(root);
         var panel = WindowKit.Panel(root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 360f));
-        WindowKit.Text(panel, "Title", Title, 40f, UiPalette.Title, new Vector2(0f, -16f), new Vector2(380f, 52f));
+        WindowKit.Text(panel, "Title", static t => t.SettingsTitle, 40f, UiPalette.Title, new Vector2(0f, -16f), new Vector2(380f, 52f));
         Toggle(panel, SoundButtonName, SettingKind.Sound, 196f);
         Toggle(panel, VibrationButtonName, SettingKind.Vibration, 120f);
-        var back = WindowKit.Button(panel, BackButtonName, "Back", UiPalette.Go, new Vector2(0f, 24f), new Vector2(260f, 60f));
+        var back = WindowKit.Button(panel, BackButtonName, static t => t.BackButton, UiPalette.Go, new Vector2(0f, 24f),
+            new Vector2(260f, 60f));
         back.SceneObject.AddComponent<CloseCurrentWindowButton>();
         back.SceneObject.AddComponent<WindowMainButton>();
         WindowKit.Animate(root, overlay, WindowKit.PopIn(panel));

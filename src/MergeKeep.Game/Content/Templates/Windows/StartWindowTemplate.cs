@@ -38,14 +38,14 @@ public static class StartWindowTemplate
         var panel = WindowKit.Panel(root, new Vector2(1f, 0f), new Vector2(-Margin, Margin), PanelSize);
         var title = WindowKit.Text(panel, "Title", "Level", 38f, UiPalette.Title, new Vector2(0f, -14f), new Vector2(360f, 48f));
         title.SceneObject.AddComponent<LevelNumberLabel>();
-        WindowKit.Text(panel, "Hint", "Buy generators, merge them, then start", 19f, UiPalette.Muted, new Vector2(0f, -62f),
-            new Vector2(380f, 28f));
-        var start = WindowKit.Button(panel, StartButtonName, "Start", UiPalette.Go, new Vector2(0f, ButtonBottom), ButtonSize);
+        WindowKit.Text(panel, "Hint", static t => t.StartHint, 19f, UiPalette.Muted, new Vector2(0f, -62f), new Vector2(380f, 28f));
+        var start = WindowKit.Button(panel, StartButtonName, static t => t.StartButton, UiPalette.Go, new Vector2(0f, ButtonBottom),
+            ButtonSize);
         start.SceneObject.AddComponent<StartButton>();
         start.SceneObject.AddComponent<OpenGameScreenButton>();
         start.SceneObject.AddComponent<WindowMainButton>();
         var settings = UiBuilder.Rect(panel, SettingsButtonName, new Vector2(1f, 1f), new Vector2(-62f, 26f), new Vector2(112f, 36f));
-        UiBuilder.Button(settings, "Settings", UiPalette.Next).SceneObject
+        GameText.On(UiBuilder.Button(settings, string.Empty, UiPalette.Next), static t => t.SettingsButton).SceneObject
             .AddComponent(new OpenNamedWindowButton { WindowName = SettingsWindowTemplate.WindowName });
         UpgradeScreenEntry.AddButton(root);
         WindowKit.Animate(root, WindowKit.PopIn(panel));
