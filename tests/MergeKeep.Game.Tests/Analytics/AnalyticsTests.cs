@@ -32,7 +32,7 @@ public sealed class AnalyticsTests : IDisposable
         _world.Settle();
 
         _world.Click(StartWindowTemplate.StartButtonName);
-        _world.Scope.Resolve<StartLevelCaller>().CallEvent();
+        _world.OnLoop(_world.Scope.Resolve<StartLevelCaller>().CallEvent);
 
         Assert.Single(InfoLines(), line => line == "<color=#00FF00>LevelStarted</color>:3");
         Assert.Equal(

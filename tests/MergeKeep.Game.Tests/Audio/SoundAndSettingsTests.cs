@@ -70,7 +70,7 @@ public sealed class SoundAndSettingsTests : IDisposable
             store.AddAmmo(0);
         }
 
-        _world.Scope.Resolve<StartLevelCaller>().CallEvent();
+        _world.OnLoop(_world.Scope.Resolve<StartLevelCaller>().CallEvent);
         _world.Engine.RunUntil(() => _sounds.Contains(SoundEffect.Hit), 60f);
 
         Assert.Contains(SoundEffect.Shot, _sounds);

@@ -32,10 +32,10 @@ public sealed class HapticFeedbackTests : IDisposable
         health.TakeDamage(1f);
         Assert.Empty(_played);
 
-        _world.Scope.Resolve<StartLevelCaller>().CallEvent();
+        _world.OnLoop(_world.Scope.Resolve<StartLevelCaller>().CallEvent);
         health.TakeDamage(1f);
         health.TakeDamage(1f);
-        _world.Scope.Resolve<WaveCompletedHandler>().CallEvent();
+        _world.OnLoop(_world.Scope.Resolve<WaveCompletedHandler>().CallEvent);
         health.TakeMassiveDamage();
 
         Assert.Equal([HapticType.LightImpact, HapticType.LightImpact, HapticType.LightImpact, HapticType.LightImpact], _played);
@@ -66,9 +66,9 @@ public sealed class HapticFeedbackTests : IDisposable
         GameSaver.SaveChanged();
         _world.Start();
 
-        _world.Scope.Resolve<StartLevelCaller>().CallEvent();
+        _world.OnLoop(_world.Scope.Resolve<StartLevelCaller>().CallEvent);
         _world.Scope.Resolve<ActiveTowerHolder>().TowerEntity!.Health.TakeDamage(1f);
-        _world.Scope.Resolve<WaveCompletedHandler>().CallEvent();
+        _world.OnLoop(_world.Scope.Resolve<WaveCompletedHandler>().CallEvent);
 
         Assert.Empty(_played);
         Assert.Equal(0f, Glow.Alpha);

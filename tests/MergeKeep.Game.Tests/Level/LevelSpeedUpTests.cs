@@ -41,7 +41,7 @@ public sealed class LevelSpeedUpTests : IDisposable
 
         Assert.Equal(parameters.MaxSpeed, Scale);
 
-        _world.Scope.Resolve<WaveCompletedHandler>().CallEvent();
+        _world.OnLoop(_world.Scope.Resolve<WaveCompletedHandler>().CallEvent);
         Assert.Equal(1f, Scale);
         Assert.Equal(1f, speedUp.CurrentSpeed);
 

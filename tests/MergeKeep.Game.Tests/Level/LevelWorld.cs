@@ -95,6 +95,17 @@ internal sealed class LevelWorld : IDisposable
         Engine.RunFrames(1);
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> with the frame loop's context, as if the game did it during a frame. A flow the
+    /// action starts (the enemies' spawning, say) then resumes on the loop; started on the test runner's context, it
+    /// would resume on the runner's threads, beside the frames the test steps.
+    /// </summary>
+    public void OnLoop(Action action) => Engine.Tasks.Run(() =>
+    {
+        action();
+        return Task.CompletedTask;
+    });
+
     public int Count(string moment) => Moments.FindAll(m => m == moment).Count;
 
     /// <summary>Presses and releases the pointer over the middle of the named object of the current window.</summary>

@@ -40,7 +40,7 @@ public sealed class StarvedTowerWatchInLevelTests : IDisposable
         Assert.False(watch.IsStarved);
         Assert.False(watch.Marker!.ActiveSelf);
 
-        _world.Scope.Resolve<StartLevelCaller>().CallEvent();
+        _world.OnLoop(_world.Scope.Resolve<StartLevelCaller>().CallEvent);
         _world.Engine.RunUntil(() => enemies.Enemies.Count > 0, 30f);
         _world.Engine.RunFrames(1);
         Assert.True(watch.IsStarved);

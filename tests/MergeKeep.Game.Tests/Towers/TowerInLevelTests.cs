@@ -34,7 +34,7 @@ public sealed class TowerInLevelTests : IDisposable
             store.AddAmmo(0);
         }
 
-        _world.Scope.Resolve<StartLevelCaller>().CallEvent();
+        _world.OnLoop(_world.Scope.Resolve<StartLevelCaller>().CallEvent);
         _world.Engine.RunUntil(() => enemies.Enemies.Exists(IsHurt), 60f);
 
         Assert.True(store.AmmoStored[0] < 20);
