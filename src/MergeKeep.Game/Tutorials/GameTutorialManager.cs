@@ -127,44 +127,44 @@ public sealed class GameTutorialManager : Behaviour
 
         SetStep(1);
         await TutorialWindowSteps.CloseCurrentAndWait(Engine, _windowsController, cancel);
-        Open(GameWindow, closeLast: false);
-        Open(WindowBuyGenerator, closeLast: false);
+        _keeper!.Open(GameWindow, closeLastWindow: false, only: false);
+        _keeper!.Open(WindowBuyGenerator, closeLastWindow: false, only: false);
 
         SetStep(2);
         await tasks.WaitUntil(AnySlotHoldsSomething, cancel);
 
         SetStep(3);
-        Open(PlaceGeneratorOnGrid, closeLast: true);
+        _keeper!.Open(PlaceGeneratorOnGrid, closeLastWindow: true, only: true);
         await tasks.WaitUntil(() => _field.ConnectedGenerators.Count > 0, cancel);
 
         SetStep(4);
         _start.CallEvent();
-        Open(KillEnemy, closeLast: true);
+        _keeper!.Open(KillEnemy, closeLastWindow: true, only: true);
         // At least one, since a chained shot can kill two enemies between two tests.
         await tasks.WaitUntil(() => _enemies.Killed >= 1, cancel);
 
         SetStep(5);
         // Closed by name: a wave's window may have opened over the hint meanwhile.
-        await CloseAndWait(KillEnemy, cancel);
-        Open(IncreaseGameplaySpeed, closeLast: false);
+        await _keeper!.CloseAndWait(Engine, KillEnemy, cancel);
+        _keeper!.Open(IncreaseGameplaySpeed, closeLastWindow: false, only: false);
         await tasks.WaitUntil(() => Time.TimeScale == RequiredSpeed, cancel);
 
         SetStep(6);
         await tasks.Delay(0.3f, TimeKind.Unscaled, cancel);
 
         SetStep(7);
-        await CloseAndWait(IncreaseGameplaySpeed, cancel);
-        Open(BuyAdditionalGenerator, closeLast: false);
+        await _keeper!.CloseAndWait(Engine, IncreaseGameplaySpeed, cancel);
+        _keeper!.Open(BuyAdditionalGenerator, closeLastWindow: false, only: false);
         await tasks.WaitUntil(AnySlotHoldsSomething, cancel);
 
         SetStep(8);
-        Open(Merge, closeLast: false);
+        _keeper!.Open(Merge, closeLastWindow: false, only: false);
         await tasks.WaitUntil(AnySlotHoldsMergedGenerator, cancel);
 
         SetStep(9);
-        await CloseAndWait(Merge, cancel);
+        await _keeper!.CloseAndWait(Engine, Merge, cancel);
         // The buy hint under the merge hint has nothing left to ask for.
-        await CloseAndWait(BuyAdditionalGenerator, cancel);
+        await _keeper!.CloseAndWait(Engine, BuyAdditionalGenerator, cancel);
         GameSaver.Save.Tutorial.Completed.Add(SAVE_KEY);
         GameSaver.SaveChanged();
 
@@ -175,7 +175,7 @@ public sealed class GameTutorialManager : Behaviour
         await tasks.Delay(0.1f, TimeKind.Unscaled, cancel);
 
         SetStep(12);
-        Open(Restart, closeLast: false);
+        _keeper!.Open(Restart, closeLastWindow: false, only: false);
         SetStep(13);
     }
 
@@ -201,25 +201,7 @@ public sealed class GameTutorialManager : Behaviour
         Engine.Module<LevelMoments>().Announce(StepMoment(step));
     }
 
-    private void Open(WindowData? window, bool closeLast)
-    {
-        if (window is not null)
-        {
-            _windowsController.OpenWindow(window, closeLast);
-            _keeper?.Want(window, only: closeLast);
-        }
-    }
 
-    private Task CloseAndWait(WindowData? window, CancellationToken cancel)
-    {
-        if (window is null)
-        {
-            return Task.CompletedTask;
-        }
-
-        _keeper?.Unwant(window);
-        return TutorialWindowSteps.CloseAndWait(Engine, _windowsController, window, cancel);
-    }
 
     private bool AnySlotHoldsSomething()
     {

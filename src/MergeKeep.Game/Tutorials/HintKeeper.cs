@@ -1,3 +1,4 @@
+using MergeKeep.Engine.Core;
 using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Game.Tutorials;
@@ -19,6 +20,28 @@ internal sealed class HintKeeper
     private readonly List<float> _wrongFor = new(10);
 
     public HintKeeper(WindowsManager windows) => _windows = windows;
+
+    /// <summary>Opens a hint (in place of the current window when <paramref name="closeLastWindow"/>) and wants it shown.</summary>
+    public void Open(WindowData? hint, bool closeLastWindow, bool only)
+    {
+        if (hint is not null)
+        {
+            _windows.OpenWindow(hint, closeLastWindow);
+            Want(hint, only);
+        }
+    }
+
+    /// <summary>Stops wanting a hint, closes it and completes once it is hidden, on unscaled time.</summary>
+    public Task CloseAndWait(GameEngine engine, WindowData? hint, CancellationToken cancel)
+    {
+        if (hint is null)
+        {
+            return Task.CompletedTask;
+        }
+
+        Unwant(hint);
+        return TutorialWindowSteps.CloseAndWait(engine, _windows, hint, cancel);
+    }
 
     /// <summary>Adds a hint the keeper looks after; it starts unwanted.</summary>
     public void Track(WindowData? hint)

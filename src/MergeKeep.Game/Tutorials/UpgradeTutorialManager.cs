@@ -148,7 +148,7 @@ public sealed class UpgradeTutorialManager : Behaviour
 
         Step = 1;
         await TutorialWindowSteps.CloseCurrentAndWait(Engine, _windowsController, cancel);
-        Open(TapUpgradeButton);
+        _keeper!.Open(TapUpgradeButton, closeLastWindow: false, only: true);
 
         Step = 2;
         if (TapUpgradeButton is { } tap)
@@ -158,45 +158,27 @@ public sealed class UpgradeTutorialManager : Behaviour
         }
 
         Step = 3;
-        await CloseAndWait(TapUpgradeButton, cancel);
-        Open(OpenUpgradeTab);
+        await _keeper!.CloseAndWait(Engine, TapUpgradeButton, cancel);
+        _keeper!.Open(OpenUpgradeTab, closeLastWindow: false, only: true);
 
         Step = 4;
         await tasks.WaitUntil(() => _upgradeOpenedEventer.IsActive, cancel);
 
         Step = 5;
-        await CloseAndWait(OpenUpgradeTab, cancel);
-        Open(BuyUpgrade);
+        await _keeper!.CloseAndWait(Engine, OpenUpgradeTab, cancel);
+        _keeper!.Open(BuyUpgrade, closeLastWindow: false, only: true);
 
         Step = 6;
         await tasks.WaitUntil(() => _isUpgraded, cancel);
 
         Step = 7;
-        await CloseAndWait(BuyUpgrade, cancel);
+        await _keeper!.CloseAndWait(Engine, BuyUpgrade, cancel);
         Step = 8;
     }
 
     private WindowData? Find(string name) => _content.TryFind<WindowData>(name, out var window) ? window : null;
 
-    private void Open(WindowData? window)
-    {
-        if (window is not null)
-        {
-            _windowsController.OpenWindow(window, closeLastWindow: false);
-            _keeper?.Want(window, only: true);
-        }
-    }
 
-    private Task CloseAndWait(WindowData? window, CancellationToken cancel)
-    {
-        if (window is null)
-        {
-            return Task.CompletedTask;
-        }
-
-        _keeper?.Unwant(window);
-        return TutorialWindowSteps.CloseAndWait(Engine, _windowsController, window, cancel);
-    }
 
     private void StopListening()
     {
