@@ -203,11 +203,31 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         await Engine.Tasks.Delay(level.StartDelay, TimeKind.Scaled, token);
         for (var i = 0; i < level.Waves.Length; i++)
         {
-            InitWaveCount = CalculateEnemiesInWave(level.Waves[i]);
+            var wave = level.Waves[i];
+            InitWaveCount = CalculateEnemiesInWave(wave);
             KilledWave = 0;
             OnWaveStarts();
             CurrentWave = i;
-            await SpawnWave(level.Waves[i], token);
+            if (wave is null || wave.Spawns.Length == 0)
+            {
+                throw new ArgumentException("wave");
+            }
+
+            // The bunches of the wave in turn, each spread over the wave's duration. The loops stay in this one flow,
+            // so that spawning makes no task per wave or per bunch.
+            foreach (var bunch in wave.Spawns)
+            {
+                var interval = wave.Duration / bunch.Amount;
+                for (var n = 0; n < bunch.Amount; n++)
+                {
+                    SpawnEnemy(bunch.EnemyDescription!);
+                    if (n < bunch.Amount - 1)
+                    {
+                        await WaitKilledEnemiesOrDelay(interval, token);
+                    }
+                }
+            }
+
             _waveCompletedHandler?.CallEvent();
             if (i < level.Waves.Length - 1)
             {
@@ -215,32 +235,6 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
             }
 
             await WaitDelay(betweenWavesDelay, token);
-        }
-    }
-
-    private async Task SpawnWave(EnemyWaveDescription? wave, CancellationToken token)
-    {
-        if (wave is null || wave.Spawns.Length == 0)
-        {
-            throw new ArgumentException("wave");
-        }
-
-        foreach (var entry in wave.Spawns)
-        {
-            await SpawnBunch(entry, wave.Duration, token);
-        }
-    }
-
-    private async Task SpawnBunch(EnemySpawnDescription spawn, float duration, CancellationToken token)
-    {
-        var interval = duration / spawn.Amount;
-        for (var i = 0; i < spawn.Amount; i++)
-        {
-            SpawnEnemy(spawn.EnemyDescription!);
-            if (i < spawn.Amount - 1)
-            {
-                await WaitKilledEnemiesOrDelay(interval, token);
-            }
         }
     }
 
@@ -275,13 +269,13 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         }
     }
 
-    private Task WaitKilledEnemiesOrDelay(float interval, CancellationToken token)
+    private ValueTask WaitKilledEnemiesOrDelay(float interval, CancellationToken token)
     {
         _waitDue = Time.Time + interval;
         return Engine.Tasks.WaitUntil(_intervalOverOrFieldCleared, token);
     }
 
-    private Task WaitDelay(float delay, CancellationToken token)
+    private ValueTask WaitDelay(float delay, CancellationToken token)
     {
         _waitDue = Time.Time + delay;
         return Engine.Tasks.WaitUntil(_delayOverOrWaveCleared, token);
