@@ -24,6 +24,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
 {
     private readonly Func<bool> _intervalOverOrFieldCleared;
     private readonly Func<bool> _delayOverOrWaveCleared;
+    private readonly Action<EnemyUnit> _enemyLeft;
     private LevelWavesDescription? _level;
     private SceneTransform? _endPoint;
     private ZoneMono<Vector3>? _spawnZone;
@@ -40,6 +41,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
     {
         _intervalOverOrFieldCleared = () => Time.Time >= _waitDue || Enemies.Count == 0;
         _delayOverOrWaveCleared = () => Time.Time >= _waitDue || CheckEndWave();
+        _enemyLeft = EnemyKilled;
     }
 
     /// <summary>A wave is about to spawn.</summary>
@@ -245,13 +247,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         var fabric = _fabric ?? throw new InvalidOperationException($"The enemy manager on '{Name}' has no enemy factory.");
         var unit = fabric.SpawnUnit(enemyDescription, spawnPoint, endPoint.Position);
         Enemies.Add(unit);
-        Action? onDeath = null;
-        onDeath = () =>
-        {
-            unit.onDeath -= onDeath;
-            EnemyKilled(unit);
-        };
-        unit.onDeath += onDeath;
+        unit.LeftLevel = _enemyLeft;
         unit.Mover?.SetDestination(endPoint.Position);
         if (Target is { } target)
         {
