@@ -45,6 +45,42 @@ public sealed class EnemyFabric
         return unit;
     }
 
+    /// <summary>
+    /// Builds ahead, inactive, as many enemies of each kind as one wave of <paramref name="level"/> brings at most, so
+    /// that the waves reuse bodies instead of building them in the middle of play.
+    /// </summary>
+    public void Prepare(LevelWavesDescription level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var most = new Dictionary<Template, int>();
+        var inWave = new Dictionary<Template, int>();
+        foreach (var wave in level.Waves)
+        {
+            inWave.Clear();
+            foreach (var bunch in wave?.Spawns ?? [])
+            {
+                if (bunch.EnemyDescription?.Visual is { } template)
+                {
+                    inWave[template] = inWave.GetValueOrDefault(template) + bunch.Amount;
+                }
+            }
+
+            foreach (var (template, count) in inWave)
+            {
+                most[template] = Math.Max(most.GetValueOrDefault(template), count);
+            }
+        }
+
+        foreach (var (template, count) in most)
+        {
+            var idle = _idle.TryGetValue(template, out var kept) ? kept.Count : 0;
+            for (var i = idle; i < count; i++)
+            {
+                Return(Build(template, Vector3.Zero, Quaternion.Identity));
+            }
+        }
+    }
+
     /// <summary>Takes back an enemy whose body is removed, inactive, for the next spawn of its kind.</summary>
     public void Return(EnemyUnit unit)
     {

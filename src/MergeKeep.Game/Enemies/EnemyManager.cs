@@ -140,6 +140,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         }
 
         IsSpawningStarted = true;
+        _fabric?.Prepare(level);
         _cancel = new CancellationTokenSource();
         SpawnLevel(level, _cancel.Token).Forget();
     }
