@@ -142,16 +142,26 @@ internal sealed class PendingWait : IValueTaskSource
             case FrameSynchronizationContext frame when executionContext is null:
                 frame.Post(continuation, state);
                 break;
-            case SynchronizationContext other:
-                other.Post(static boxed => ((Action)boxed!)(), (Action)(() => Run(executionContext, continuation, state)));
-                break;
-            case TaskScheduler scheduler:
-                Task.Factory.StartNew(() => Run(executionContext, continuation, state), CancellationToken.None,
-                    TaskCreationOptions.DenyChildAttach, scheduler);
+            case SynchronizationContext or TaskScheduler:
+                PostElsewhere(context, executionContext, continuation, state);
                 break;
             default:
                 Run(executionContext, continuation, state);
                 break;
+        }
+    }
+
+    // Apart from the frame loop's own path, so that its closure is made only for another context or scheduler.
+    private static void PostElsewhere(object context, ExecutionContext? executionContext, Action<object?> continuation, object? state)
+    {
+        Action run = () => Run(executionContext, continuation, state);
+        if (context is SynchronizationContext other)
+        {
+            other.Post(static boxed => ((Action)boxed!)(), run);
+        }
+        else
+        {
+            Task.Factory.StartNew(run, CancellationToken.None, TaskCreationOptions.DenyChildAttach, (TaskScheduler)context);
         }
     }
 
