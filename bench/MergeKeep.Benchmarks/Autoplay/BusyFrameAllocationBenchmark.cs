@@ -4,17 +4,19 @@ using MergeKeep.Game.Content;
 namespace MergeKeep.Benchmarks.Autoplay;
 
 /// <summary>
-/// Bytes allocated per steady frame of the campaign's busiest level in mid-wave: the bot plays it until it has been
-/// running for a while (enemies walking, being shot, dying and spawning, the conveyor busy), then steps aside so that
-/// only the game runs, and the measured frames follow. The baseline is the same level loaded and standing before its
-/// start. Target: the allocated column reads 0 B (or "-") for both.
+/// Bytes allocated per steady frame of the campaign's busiest level in mid-wave: the bot starts it and plays its
+/// first ten seconds (buying, merging), then steps aside so that only the game runs; after a further half minute
+/// of play (every kind of effect, coin and text shown at least once) the measured frames follow, with enemies
+/// walking, being shot, dying and spawning and the conveyor busy. The baseline is the same level loaded and standing
+/// before its start. Target: the allocated column reads 0 B (or "-") for both.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class BusyFrameAllocationBenchmark
 {
     private const int Frames = 600;
-    private const int PlayedBeforeMeasuring = 60 * 40;
+    private const int PlayedByTheBot = 60 * 10;
+    private const int PlayedBeforeMeasuring = 60 * 30;
 
     private ContentLibrary _content = null!;
     private int _level;
@@ -44,9 +46,13 @@ public class BusyFrameAllocationBenchmark
             _played.Step();
         }
 
-        Step(PlayedBeforeMeasuring);
+        Step(PlayedByTheBot);
         _played.Bot.SceneObject.SetActive(false);
-        Step(120);
+        Step(PlayedBeforeMeasuring);
+        if (_played.HasEnded || _played.Enemies == 0)
+        {
+            throw new InvalidOperationException("The level is not in mid-wave where the frames are to be measured.");
+        }
     }
 
     [IterationCleanup]
