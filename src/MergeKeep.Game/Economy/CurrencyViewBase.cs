@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
@@ -25,7 +26,7 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
     private RectTransform? _parent;
     private CurrencyType _type;
     private string _str = "{0}";
-    private NumberTexts? _texts;
+    private CompositeFormat? _format;
     private Color _defaultColor = Color.White;
     private TweenSequence _notEnoughSequence;
     private TCurrency? _currency;
@@ -72,7 +73,7 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
         set
         {
             _str = value ?? "{0}";
-            _texts = null;
+            _format = null;
         }
     }
 
@@ -157,9 +158,7 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
     /// <summary>Writes the amount read again from the store (the invariant culture keeps the minus sign a plain '-').</summary>
     private void Refresh()
     {
-        var format = _str;
-        _texts ??= new NumberTexts(amount => string.Format(CultureInfo.InvariantCulture, format, amount));
-        _text!.Text = _texts.Of(_currency!.GetValue(_type));
+        _text!.SetFormatted(CultureInfo.InvariantCulture, _format ??= CompositeFormat.Parse(_str), _currency!.GetValue(_type));
         if (_parent != null)
         {
             LayoutRebuilder.RebuildImmediate(_parent);

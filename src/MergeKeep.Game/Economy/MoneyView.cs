@@ -1,3 +1,4 @@
+using System.Text;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Tweening;
@@ -18,7 +19,7 @@ public sealed class MoneyView : Behaviour
     private readonly Action<int> _onCount;
     private PlayerResourcesManager? _resourcesManager;
     private string _format = "{0}";
-    private NumberTexts? _texts;
+    private CompositeFormat? _composite;
     private float _changeTime = 1f;
     private Label? _textField;
     private AbstractTween? _incomeTween;
@@ -39,7 +40,7 @@ public sealed class MoneyView : Behaviour
         set
         {
             _format = value ?? "{0}";
-            _texts = null;
+            _composite = null;
         }
     }
 
@@ -134,9 +135,7 @@ public sealed class MoneyView : Behaviour
     {
         if (_textField != null)
         {
-            var format = _format;
-            _texts ??= new NumberTexts(amount => string.Format(format, TextFormatter.FormatNumber(amount)));
-            _textField.Text = _texts.Of(_currentMoney);
+            _textField.SetFormatted(null, _composite ??= CompositeFormat.Parse(_format), new ShortNumber(_currentMoney));
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using MergeKeep.Engine.UI;
 using MergeKeep.Toolkit.Formatting;
 
@@ -11,7 +12,7 @@ namespace MergeKeep.Game.Health;
 public sealed class Healthbar : HealthSystemListener
 {
     private Action? _update;
-    private NumberTexts? _texts;
+    private static readonly CompositeFormat PlainNumber = CompositeFormat.Parse("{0}");
     private bool _shown;
 
     /// <summary>The bar, filled to the share of health left.</summary>
@@ -57,10 +58,7 @@ public sealed class Healthbar : HealthSystemListener
         var ratio = health.CurrentHealth / health.MaxHealth;
         if (CurrentHealthText is not null)
         {
-            var current = health.CurrentHealth;
-            CurrentHealthText.Text = current == MathF.Floor(current) && MathF.Abs(current) < int.MaxValue
-                ? (_texts ??= new NumberTexts(static whole => whole.ToString(CultureInfo.InvariantCulture))).Of((int)current)
-                : current.ToString(CultureInfo.InvariantCulture);
+            CurrentHealthText.SetFormatted(CultureInfo.InvariantCulture, PlainNumber, health.CurrentHealth);
         }
 
         if (Fill is not null)
