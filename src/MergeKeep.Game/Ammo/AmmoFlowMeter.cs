@@ -69,10 +69,20 @@ public sealed class AmmoFlowMeter : Behaviour
     // Room for two rates of any size a float can hold.
     private const int TextRoom = 128;
 
+    // Piece by piece: the interpolated form of the same write allocates on this runtime.
     private static int Write(Span<char> buffer, float producedPerSecond, float spentPerSecond)
     {
-        buffer.TryWrite(CultureInfo.InvariantCulture, $"+{producedPerSecond:0.0}/s  -{spentPerSecond:0.0}/s", out var written);
-        return written;
+        var written = Append(buffer, 0, "+");
+        producedPerSecond.TryFormat(buffer[written..], out var produced, "0.0", CultureInfo.InvariantCulture);
+        written = Append(buffer, written + produced, "/s  -");
+        spentPerSecond.TryFormat(buffer[written..], out var spent, "0.0", CultureInfo.InvariantCulture);
+        return Append(buffer, written + spent, "/s");
+    }
+
+    private static int Append(Span<char> buffer, int at, string text)
+    {
+        text.CopyTo(buffer[at..]);
+        return at + text.Length;
     }
 
     // The store raises its event once per unit added or spent, so the change of its total tells which it was.

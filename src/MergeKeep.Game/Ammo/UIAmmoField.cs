@@ -1,4 +1,3 @@
-using System.Text;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.UI;
@@ -13,7 +12,7 @@ namespace MergeKeep.Game.Ammo;
 public sealed class UIAmmoField : Behaviour
 {
     private string _format = "{0}";
-    private CompositeFormat? _composite;
+    private NumberTemplate? _template;
     private Label? _text;
     private int _shown = int.MinValue;
 
@@ -25,7 +24,7 @@ public sealed class UIAmmoField : Behaviour
         {
             _format = value ?? "{0}";
             _shown = int.MinValue;
-            _composite = null;
+            _template = null;
         }
     }
 
@@ -48,7 +47,7 @@ public sealed class UIAmmoField : Behaviour
         }
 
         _shown = amount;
-        _text.SetFormatted(null, _composite ??= CompositeFormat.Parse(_format), new ShortNumber(amount));
+        (_template ??= new NumberTemplate(_format)).Show(_text, null, new ShortNumber(amount));
     }
 
     public void SetColor(Color color)

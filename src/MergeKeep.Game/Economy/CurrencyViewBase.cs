@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
@@ -26,7 +25,7 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
     private RectTransform? _parent;
     private CurrencyType _type;
     private string _str = "{0}";
-    private CompositeFormat? _format;
+    private NumberTemplate? _template;
     private Color _defaultColor = Color.White;
     private TweenSequence _notEnoughSequence;
     private TCurrency? _currency;
@@ -73,7 +72,7 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
         set
         {
             _str = value ?? "{0}";
-            _format = null;
+            _template = null;
         }
     }
 
@@ -158,7 +157,7 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
     /// <summary>Writes the amount read again from the store (the invariant culture keeps the minus sign a plain '-').</summary>
     private void Refresh()
     {
-        _text!.SetFormatted(CultureInfo.InvariantCulture, _format ??= CompositeFormat.Parse(_str), _currency!.GetValue(_type));
+        (_template ??= new NumberTemplate(_str)).Show(_text!, CultureInfo.InvariantCulture, _currency!.GetValue(_type));
         if (_parent != null)
         {
             LayoutRebuilder.RebuildImmediate(_parent);

@@ -1,4 +1,3 @@
-using System.Text;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Tweening;
@@ -19,7 +18,7 @@ public sealed class MoneyView : Behaviour
     private readonly Action<int> _onCount;
     private PlayerResourcesManager? _resourcesManager;
     private string _format = "{0}";
-    private CompositeFormat? _composite;
+    private NumberTemplate? _template;
     private float _changeTime = 1f;
     private Label? _textField;
     private AbstractTween? _incomeTween;
@@ -40,7 +39,7 @@ public sealed class MoneyView : Behaviour
         set
         {
             _format = value ?? "{0}";
-            _composite = null;
+            _template = null;
         }
     }
 
@@ -135,7 +134,7 @@ public sealed class MoneyView : Behaviour
     {
         if (_textField != null)
         {
-            _textField.SetFormatted(null, _composite ??= CompositeFormat.Parse(_format), new ShortNumber(_currentMoney));
+            (_template ??= new NumberTemplate(_format)).Show(_textField, null, new ShortNumber(_currentMoney));
         }
     }
 }

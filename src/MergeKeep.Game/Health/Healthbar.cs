@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using MergeKeep.Engine.UI;
 using MergeKeep.Toolkit.Formatting;
 
@@ -12,7 +11,7 @@ namespace MergeKeep.Game.Health;
 public sealed class Healthbar : HealthSystemListener
 {
     private Action? _update;
-    private static readonly CompositeFormat PlainNumber = CompositeFormat.Parse("{0}");
+    private static readonly NumberTemplate PlainNumber = new("{0}");
     private bool _shown;
 
     /// <summary>The bar, filled to the share of health left.</summary>
@@ -58,7 +57,7 @@ public sealed class Healthbar : HealthSystemListener
         var ratio = health.CurrentHealth / health.MaxHealth;
         if (CurrentHealthText is not null)
         {
-            CurrentHealthText.SetFormatted(CultureInfo.InvariantCulture, PlainNumber, health.CurrentHealth);
+            PlainNumber.Show(CurrentHealthText, CultureInfo.InvariantCulture, health.CurrentHealth);
         }
 
         if (Fill is not null)
