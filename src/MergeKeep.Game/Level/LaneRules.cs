@@ -128,20 +128,9 @@ internal static class LaneRules
 
     private static void CheckPlaces(LevelLayout level, NavCorridor corridor, ContentCheck check)
     {
-        var spawn = level.SpawnZone;
-        for (var row = 0; row < SpawnSamplesPerSide; row++)
+        if (FirstSpawnPointOffLane(level.SpawnZone, corridor) is { } off)
         {
-            for (var column = 0; column < SpawnSamplesPerSide; column++)
-            {
-                var fraction = new Vector2(column, row) / (SpawnSamplesPerSide - 1) - new Vector2(0.5f);
-                var point = LaneLayout.Flat(spawn.Centre) + fraction * new Vector2(spawn.Size.X, spawn.Size.Z);
-                if (!corridor.Contains(point, -OnEdgeTolerance))
-                {
-                    check.Fail("spawnZone", $"reaches off the lane at [{Number(point.X)}, {Number(point.Y)}], where enemies would appear");
-                    row = SpawnSamplesPerSide;
-                    break;
-                }
-            }
+            check.Fail("spawnZone", $"reaches off the lane at [{Number(off.X)}, {Number(off.Y)}], where enemies would appear");
         }
 
         var end = LaneLayout.Flat(level.EndPoint);
@@ -162,6 +151,25 @@ internal static class LaneRules
         {
             check.Fail("endPoint", "outside the hit zone, so enemies that arrive never strike");
         }
+    }
+
+    /// <summary>A point of the zone, on a grid over it that takes in its corners, that is not on the lane; null when none.</summary>
+    private static Vector2? FirstSpawnPointOffLane(AreaBox spawn, NavCorridor corridor)
+    {
+        for (var row = 0; row < SpawnSamplesPerSide; row++)
+        {
+            for (var column = 0; column < SpawnSamplesPerSide; column++)
+            {
+                var fraction = new Vector2(column, row) / (SpawnSamplesPerSide - 1) - new Vector2(0.5f);
+                var point = LaneLayout.Flat(spawn.Centre) + fraction * new Vector2(spawn.Size.X, spawn.Size.Z);
+                if (!corridor.Contains(point, -OnEdgeTolerance))
+                {
+                    return point;
+                }
+            }
+        }
+
+        return null;
     }
 
     private static float Turn(Vector2 before, Vector2 at, Vector2 after)

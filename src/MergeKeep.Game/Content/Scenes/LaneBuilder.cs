@@ -13,10 +13,8 @@ namespace MergeKeep.Game.Content.Scenes;
 /// </summary>
 public static class LaneBuilder
 {
-    public const string LaneName = "Lane";
-
     /// <summary>How far the edge shows beyond each side of the lane.</summary>
-    public const float EdgeWidth = 0.08f;
+    private const float EdgeWidth = 0.08f;
 
     private const float EdgeHeight = 0.006f;
     private const float SurfaceHeight = 0.012f;
@@ -25,12 +23,12 @@ public static class LaneBuilder
     private static readonly Color LaneColor = new(0.8f, 0.7f, 0.52f);
     private static readonly Color LaneEdgeColor = new(0.62f, 0.54f, 0.4f);
 
-    /// <summary>The lane under one object named <see cref="LaneName"/>: legs, joints at the bends, and their edges.</summary>
-    public static SceneObject Build(Scene scene, LaneLayout lane)
+    /// <summary>The lane under one object named "Lane": a leg per stretch, a joint at each bend, and their edges.</summary>
+    public static void Build(Scene scene, LaneLayout lane)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(lane);
-        var root = scene.CreateObject(LaneName);
+        var root = scene.CreateObject("Lane");
         var line = lane.CentreLine();
         for (var i = 0; i < line.Length - 1; i++)
         {
@@ -41,8 +39,6 @@ public static class LaneBuilder
         {
             AddJoint(root.Transform, i, line[i], lane.Width);
         }
-
-        return root;
     }
 
     private static void AddLeg(Transform root, int number, Vector2 from, Vector2 to, float width)
