@@ -31,30 +31,36 @@ public sealed class BentLaneLevelTests
         var enemies = world.Scope.Resolve<EnemyManager>();
         // Without ammunition the tower cannot shoot, so every enemy walks the whole lane and strikes.
         world.Scope.Resolve<AmmoMediator>().Purge();
-        var lastSeen = new Dictionary<EnemyUnit, Vector3>();
+        // Where each walking enemy was last seen, and where those that left the enemies' list were (struck, for none is shot).
+        var walking = new Dictionary<EnemyUnit, Vector3>();
+        var departures = new List<Vector3>();
         // An enemy stands anywhere on a walkable cell of a quarter unit, whose centre keeps the clearance.
         var inset = LaneLayout.WalkerClearance - 0.25f * 0.71f;
 
         world.OnLoop(world.Scope.Resolve<StartLevelCaller>().CallEvent);
         world.Engine.RunUntil(() =>
         {
+            foreach (var (unit, position) in walking)
+            {
+                if (!enemies.Enemies.Contains(unit))
+                {
+                    departures.Add(position);
+                }
+            }
+
+            walking.Clear();
             foreach (var unit in enemies.Enemies)
             {
                 var position = unit.Transform.Position;
                 Assert.True(lane.Contains(LaneLayout.Flat(position), inset), $"an enemy left the lane at {position}");
-                lastSeen[unit] = position;
+                walking[unit] = position;
             }
 
-            return lastSeen.Count >= 3 && lastSeen.Keys.Count(unit => !enemies.Enemies.Contains(unit)) >= 3;
+            return departures.Count >= 3;
         }, 90f, what: "Three enemies striking the tower");
 
-        foreach (var (unit, position) in lastSeen)
+        foreach (var position in departures)
         {
-            if (enemies.Enemies.Contains(unit))
-            {
-                continue;
-            }
-
             var offset = Vector2.Abs(LaneLayout.Flat(position) - LaneLayout.Flat(hitZone.Centre));
             Assert.True(offset.X <= hitZone.Size.X && offset.Y <= hitZone.Size.Z, $"an enemy went at {position}, away from the hit zone");
         }
