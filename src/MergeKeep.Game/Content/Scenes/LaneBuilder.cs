@@ -4,6 +4,7 @@ using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Scenes;
 using MergeKeep.Game.Level;
+using MergeKeep.Game.Look;
 
 namespace MergeKeep.Game.Content.Scenes;
 
@@ -19,9 +20,6 @@ public static class LaneBuilder
     private const float EdgeHeight = 0.006f;
     private const float SurfaceHeight = 0.012f;
     private const float DiscHalfThickness = 0.002f;
-
-    private static readonly Color LaneColor = new(0.8f, 0.7f, 0.52f);
-    private static readonly Color LaneEdgeColor = new(0.62f, 0.54f, 0.4f);
 
     /// <summary>The lane under one object named "Lane": a leg per stretch, a joint at each bend, and their edges.</summary>
     public static void Build(Scene scene, LaneLayout lane)
@@ -53,10 +51,10 @@ public static class LaneBuilder
         var middle = (from + to) * 0.5f;
         var facing = Rotation.LookRotation(new Vector3(along.X, 0f, along.Y) / length, Vector3.UnitY);
         var edge = Flat(root, $"Lane Leg Edge {number}", PrimitiveKind.Plane, new Vector3(middle.X, EdgeHeight, middle.Y),
-            new Vector3(width + 2f * EdgeWidth, 1f, length), LaneEdgeColor);
+            new Vector3(width + 2f * EdgeWidth, 1f, length), GamePalette.Active.LaneEdge);
         edge.Transform.Rotation = facing;
         var surface = Flat(root, $"Lane Leg {number}", PrimitiveKind.Plane, new Vector3(middle.X, SurfaceHeight, middle.Y),
-            new Vector3(width, 1f, length), LaneColor);
+            new Vector3(width, 1f, length), GamePalette.Active.Lane);
         surface.Transform.Rotation = facing;
     }
 
@@ -64,9 +62,9 @@ public static class LaneBuilder
     {
         var edgeDiameter = width + 2f * EdgeWidth;
         Flat(root, $"Lane Joint Edge {number}", PrimitiveKind.Cylinder, new Vector3(point.X, EdgeHeight - DiscHalfThickness, point.Y),
-            new Vector3(edgeDiameter, DiscHalfThickness, edgeDiameter), LaneEdgeColor);
+            new Vector3(edgeDiameter, DiscHalfThickness, edgeDiameter), GamePalette.Active.LaneEdge);
         Flat(root, $"Lane Joint {number}", PrimitiveKind.Cylinder, new Vector3(point.X, SurfaceHeight - DiscHalfThickness, point.Y),
-            new Vector3(width, DiscHalfThickness, width), LaneColor);
+            new Vector3(width, DiscHalfThickness, width), GamePalette.Active.Lane);
     }
 
     private static MeshRenderer Flat(Transform root, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color color)
