@@ -43,8 +43,10 @@ public static class JsonSaver
     /// Writes the object's text (scrambled when <see cref="EncryptionKey"/> is set) to directory/fileName.json as
     /// UTF-8 without a byte-order mark. The write goes through a flushed temporary file that then replaces the old
     /// one, so a crash leaves the old file or the new one, never a part of either. File-system errors are thrown.
+    /// Without <paramref name="durable"/> the file is written over in place, which is quicker but leaves a part of
+    /// it after a crash: for a data folder thrown away after the run.
     /// </summary>
-    public static void SaveToJson(object? objectToSave, string directory, string fileName)
+    public static void SaveToJson(object? objectToSave, string directory, string fileName, bool durable = true)
     {
         CheckOrCreateDirectory(directory);
         var text = ToJson(objectToSave);
@@ -54,7 +56,15 @@ public static class JsonSaver
             text = EncryptOrDecrypt(text, EncryptionKey);
         }
 
-        AtomicFile.WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+        var bytes = Utf8NoBom.GetBytes(text);
+        if (durable)
+        {
+            AtomicFile.WriteAllBytes(path, bytes);
+        }
+        else
+        {
+            File.WriteAllBytes(path, bytes);
+        }
     }
 
     /// <summary>The object stored at directory/fileName.json, or none when there is no file or it cannot be parsed.</summary>
