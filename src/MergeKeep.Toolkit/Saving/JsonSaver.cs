@@ -63,8 +63,17 @@ public static class JsonSaver
         }
         else
         {
-            File.WriteAllBytes(path, bytes);
+            WriteOver(path, bytes);
         }
+    }
+
+    // Written over and then cut to length, never emptied first: a file emptied and written anew is flushed to the
+    // disk when it closes on some file systems, which is the wait a throwaway folder has no use for.
+    private static void WriteOver(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        stream.Write(bytes);
+        stream.SetLength(bytes.Length);
     }
 
     /// <summary>The object stored at directory/fileName.json, or none when there is no file or it cannot be parsed.</summary>
