@@ -9,6 +9,6 @@ public sealed class CameraPose
 
     public Vector3 Target { get; init; } = Vector3.Zero;
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees on a 16:9 window; narrower windows widen it to keep the sides in view.</summary>
     public float FieldOfView { get; init; } = 45f;
 }

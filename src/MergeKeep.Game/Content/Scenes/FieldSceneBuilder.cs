@@ -136,9 +136,9 @@ public static class FieldSceneBuilder
         button.TargetGraphic = image;
         GameText.On(UiBuilder.Label(UiBuilder.Rect(rect, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(220f, 36f)),
             string.Empty, 26f, UiPalette.Panel, TextAlignment.MiddleCenter), static t => t.BuyGenerator);
-        var coin = UiBuilder.Rect(rect, "Coin", new Vector2(0.5f, 0f), new Vector2(-34f, 14f), new Vector2(30f, 30f));
+        var coin = UiBuilder.Rect(rect, "Coin", new Vector2(0.5f, 0f), new Vector2(-24f, 14f), new Vector2(30f, 30f));
         UiBuilder.Image(coin, Sprite.FromIcon(IconKind.Coin, "coin", new Color(1f, 0.77f, 0.16f)), Color.White);
-        var price = UiBuilder.Label(UiBuilder.Rect(rect, "Price", new Vector2(0.5f, 0f), new Vector2(22f, 12f), new Vector2(90f, 34f)),
+        var price = UiBuilder.Label(UiBuilder.Rect(rect, "Price", new Vector2(0.5f, 0f), new Vector2(46f, 12f), new Vector2(90f, 34f)),
             "0", 26f, UiPalette.Panel, TextAlignment.MiddleLeft);
         return rect.SceneObject.AddComponent(new UIBuyGeneratorButton { Prices = prices, PriceText = price });
     }

@@ -37,6 +37,8 @@ public sealed class LevelSceneBuilder
     public const string PlayerTag = "Player";
     public const string GroundName = "Ground";
 
+    private const float BackdropSize = 400f;
+
     private static readonly Color GroundColor = new(0.45f, 0.6f, 0.37f);
     private static readonly Color LaneColor = new(0.8f, 0.7f, 0.52f);
     private static readonly Color LaneEdgeColor = new(0.62f, 0.54f, 0.4f);
@@ -137,6 +139,7 @@ public sealed class LevelSceneBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = pose.FieldOfView;
         camera.BackgroundColor = SkyColor;
+        cameraObject.AddComponent(new AspectFittedCamera { Camera = camera, FramedFieldOfView = pose.FieldOfView });
     }
 
     private void BuildGround(Scene scene)
@@ -150,6 +153,11 @@ public sealed class LevelSceneBuilder
         collider.Size = new Vector3(1f, 0.02f, 1f);
         collider.Center = new Vector3(0f, -0.01f, 0f);
         groundObject.AddComponent<ClickReciever>();
+        // The same ground, only to look at, reaching past the horizon of any window's view: a narrow window's wider
+        // view would otherwise show the played ground's edge and the sky above it.
+        var backdrop = ScenePrimitives.Add(scene, "Ground Backdrop", PrimitiveKind.Plane, new Vector3(0f, -0.02f, 0f),
+            new Vector3(BackdropSize, 1f, BackdropSize), GroundColor);
+        backdrop.CastShadows = false;
 
         var lane = _layout.Lane;
         var along = lane.To - lane.From;
