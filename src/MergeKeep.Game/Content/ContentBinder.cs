@@ -95,7 +95,14 @@ internal sealed class ContentBinder
 
         if (_textReaders.TryGetValue(type, out var textReader))
         {
-            return ReadNamed(element, at, textReader.What, textReader.Parse);
+            // Kept with where it was written, so that rules can check what the text names once every file is read.
+            var named = ReadNamed(element, at, textReader.What, textReader.Parse);
+            if (named is not null)
+            {
+                _library.AddObject(named, at);
+            }
+
+            return named;
         }
 
         if (typeof(Asset).IsAssignableFrom(type) && element.ValueKind == JsonValueKind.String)

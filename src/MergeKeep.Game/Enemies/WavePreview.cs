@@ -3,13 +3,16 @@ using MergeKeep.Game.UI;
 
 namespace MergeKeep.Game.Enemies;
 
-/// <summary>The text that tells what a wave brings: each kind with its count, in the order the wave first sends them.</summary>
+/// <summary>
+/// The text that tells what a wave brings: each kind with its count, in the order the wave first sends them, named by
+/// its texts (its own name where it has none).
+/// </summary>
 public static class WavePreview
 {
     public const string NoMoreWaves = "That was the last wave!";
 
     /// <summary>
-    /// "Next: 4 walker, 2 runner" for <paramref name="wave"/>, or <see cref="NoMoreWaves"/> when there is none, in the
+    /// "Next: 4 walkers, 1 runner" for <paramref name="wave"/>, or <see cref="NoMoreWaves"/> when there is none, in the
     /// wording of <paramref name="texts"/> (the built-in one when null).
     /// </summary>
     public static string Describe(EnemyWaveDescription? wave, GameTexts? texts = null)
@@ -20,10 +23,10 @@ public static class WavePreview
             return texts.LastWave;
         }
 
-        var counts = new List<(string Kind, int Count)>();
+        var counts = new List<(EnemyDescription? Kind, int Count)>();
         foreach (var spawn in wave.Spawns)
         {
-            var kind = spawn.EnemyDescription?.Name ?? "enemy";
+            var kind = spawn.EnemyDescription;
             var index = counts.FindIndex(entry => entry.Kind == kind);
             if (index < 0)
             {
@@ -38,10 +41,17 @@ public static class WavePreview
         var text = new StringBuilder();
         for (var i = 0; i < counts.Count; i++)
         {
-            text.Append(i == 0 ? string.Empty : ", ").Append(counts[i].Count).Append(' ').Append(counts[i].Kind);
+            var (kind, count) = counts[i];
+            text.Append(i == 0 ? string.Empty : ", ").Append(count).Append(' ').Append(NameOf(kind, count, texts));
         }
 
         return GameTexts.Fill(texts.NextWaveFormat, text.ToString());
+    }
+
+    private static string NameOf(EnemyDescription? kind, int count, GameTexts texts)
+    {
+        var title = count == 1 ? kind?.Title : kind?.PluralTitle;
+        return title is not null && texts.TryGet(title.Key, out var name) ? name : kind?.Name ?? "enemy";
     }
 
     /// <summary>The wave after the one the manager spawned last, or null after the last.</summary>

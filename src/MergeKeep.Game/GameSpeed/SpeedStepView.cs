@@ -2,17 +2,22 @@ using System.Globalization;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.UI;
+using MergeKeep.Game.UI;
 
 namespace MergeKeep.Game.GameSpeed;
 
-/// <summary>Shows the tap speed-up's current speed ("x1.5"), or "Paused" while the game stands still.</summary>
+/// <summary>Shows the tap speed-up's current speed ("x1.5"), or the texts' paused word while the game stands still.</summary>
 public sealed class SpeedStepView : Behaviour
 {
+    /// <summary>The built-in word for a game that stands still.</summary>
     public const string PausedText = "Paused";
 
     private ClickIncreaseSpeed? _speed;
     private TimeController? _time;
     private int _shown = -1;
+
+    [Inject(Optional = true)]
+    private GameTexts? _texts = null;
 
     public Label? Text { get; set; }
 
@@ -38,7 +43,7 @@ public sealed class SpeedStepView : Behaviour
         if (tenths != _shown)
         {
             _shown = tenths;
-            Text.Text = Format(tenths);
+            Text.Text = tenths < 0 && _texts is not null ? _texts.SpeedPaused : Format(tenths);
         }
     }
 }

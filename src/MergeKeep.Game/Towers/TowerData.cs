@@ -1,13 +1,14 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Content;
+using MergeKeep.Game.UI;
 using MergeKeep.Game.Upgrades;
 
 namespace MergeKeep.Game.Towers;
 
 /// <summary>
 /// One kind of tower: who it is, what it looks like, from which level the player may pick it, and how its shots
-/// chain. Its <see cref="Asset.Name"/> is the name shown to the player.
+/// chain. The name shown to the player is the text of texts.json its <see cref="Title"/> names.
 /// </summary>
 public sealed class TowerData : Asset
 {
@@ -16,6 +17,10 @@ public sealed class TowerData : Asset
     /// <summary>Identifier of the kind; upgrade levels are saved under it.</summary>
     [ContentRequired]
     public string Id { get; init; } = string.Empty;
+
+    /// <summary>The kind's name for the player.</summary>
+    [ContentRequired]
+    public TextKey? Title { get; init; }
 
     public Sprite? Icon { get; init; }
 

@@ -2,7 +2,7 @@ using MergeKeep.Engine.Core;
 
 namespace MergeKeep.Game.Tutorials;
 
-/// <summary>The texts and timings of both tutorials' hint windows.</summary>
+/// <summary>Which texts both tutorials' hint windows show, where, and their timings.</summary>
 public sealed class TutorialContent : Asset
 {
     public TutorialHintContent BuyGenerator = new();

@@ -3,7 +3,7 @@ using MergeKeep.Game.Level;
 
 namespace MergeKeep.Game.Tutorials;
 
-/// <summary>The tutorials file: the texts of every hint window and the hands' timings.</summary>
+/// <summary>The tutorials file: which texts every hint window shows, where, and the hands' timings.</summary>
 internal sealed class TutorialContentDomain : ContentDomain
 {
     public const string FileName = "tutorials.json";
@@ -64,17 +64,17 @@ internal sealed class TutorialContentDomain : ContentDomain
 
     private static void RequireText(ContentCheck check, string field, TutorialHintContent hint)
     {
-        if (string.IsNullOrWhiteSpace(hint.Text))
+        if (hint.Text is null)
         {
-            check.Fail($"{field}.text", "empty: the hint would tell the player nothing");
+            check.Fail($"{field}.text", "missing: the hint would tell the player nothing");
         }
     }
 
     private static void RequireButton(ContentCheck check, string field, TutorialHintContent hint)
     {
-        if (string.IsNullOrWhiteSpace(hint.Button))
+        if (hint.Button is null)
         {
-            check.Fail($"{field}.button", "empty: this hint has a button that needs a caption");
+            check.Fail($"{field}.button", "missing: this hint has a button that needs a caption");
         }
     }
 }

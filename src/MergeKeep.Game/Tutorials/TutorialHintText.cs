@@ -1,18 +1,22 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.UI;
+using MergeKeep.Game.UI;
 using MergeKeep.Toolkit.Tweens;
 
 namespace MergeKeep.Game.Tutorials;
 
 /// <summary>
-/// Gives a hint window its words and timings from the tutorials file when the window is made: title, text and button
-/// caption, the height of the text panel, the darkening's alpha and the length of the hand's swipe.
+/// Gives a hint window its words and timings when the window is made: title, text and button caption from the texts
+/// the tutorials file names, the height of the text panel, the darkening's alpha and the length of the hand's swipe.
 /// </summary>
 public sealed class TutorialHintText : Behaviour
 {
     [Inject]
     private TutorialContent _content = null!;
+
+    [Inject]
+    private GameTexts _texts = null!;
 
     /// <summary>Picks this hint's entry of the tutorials file.</summary>
     public Func<TutorialContent, TutorialHintContent>? Pick { get; set; }
@@ -40,9 +44,9 @@ public sealed class TutorialHintText : Behaviour
         }
 
         var hint = Pick(_content);
-        SetText(Title, hint.Title);
-        SetText(Text, hint.Text);
-        SetText(ButtonCaption, hint.Button);
+        SetText(Title, _texts.Of(hint.Title));
+        SetText(Text, _texts.Of(hint.Text));
+        SetText(ButtonCaption, _texts.Of(hint.Button));
         if (Panel is not null)
         {
             var anchor = new System.Numerics.Vector2(0.5f, hint.PanelHeight);

@@ -1,25 +1,23 @@
-using System.Reflection;
 using MergeKeep.Game.Content;
 
 namespace MergeKeep.Game.UI;
 
-/// <summary>The texts file: every text must say something, and a text with a <c>{0}</c> must be one the game can fill.</summary>
+/// <summary>
+/// The texts file: every text must say something, a text with a <c>{0}</c> must be one the game can fill, and every
+/// text another file names by key must be there.
+/// </summary>
 internal sealed class TextsContent : ContentDomain
 {
     public const string FileName = "texts.json";
 
-    private static readonly PropertyInfo[] Texts = Array.FindAll(typeof(GameTexts).GetProperties(BindingFlags.Public | BindingFlags.Instance),
-        static property => property.PropertyType == typeof(string) && property.Name != nameof(GameTexts.Name));
-
     public override void Register(ContentRegistry registry)
     {
         registry.File<GameTexts>(FileName);
+        registry.Text("text key", static key => new TextKey(key));
         registry.Check<GameTexts>(static (texts, check) =>
         {
-            foreach (var property in Texts)
+            foreach (var (key, text) in texts.Entries())
             {
-                var key = char.ToLowerInvariant(property.Name[0]) + property.Name[1..];
-                var text = (string?)property.GetValue(texts);
                 if (string.IsNullOrWhiteSpace(text))
                 {
                     check.Fail(key, "empty: the player would see nothing there");
@@ -28,6 +26,17 @@ internal sealed class TextsContent : ContentDomain
                 {
                     check.Fail(key, $"\"{text}\" has a brace that is not a {{0}} place for a number");
                 }
+            }
+        });
+        registry.Check<TextKey>(static (key, check) =>
+        {
+            if (string.IsNullOrWhiteSpace(key.Key))
+            {
+                check.Fail($"empty: name a text of {FileName}");
+            }
+            else if (!check.Content.Get<GameTexts>().TryGet(key.Key, out _))
+            {
+                check.Fail($"'{key}' is not a text of {FileName}");
             }
         });
     }

@@ -39,6 +39,11 @@ public sealed class EnemyContentTests
         "Content/enemy-colors.json: colorDatas: empty: spawned enemies need at least one colour")]
     [InlineData("enemy-colors.json", """{ "colorDatas": [ { "dropTemporaryCurrency": [ { "type": "Coins", "value": -5 } ] } ] }""",
         "Content/enemy-colors.json: colorDatas[0].dropTemporaryCurrency[0].value: -5 is negative")]
+    [InlineData("enemies.json", """{ "kinds": [ { "name": "walker", "visual": "enemy-walker", "title": "enemies.walker" } ] }""",
+        "Content/enemies.json: kinds[0].pluralTitle: missing")]
+    [InlineData("enemies.json",
+        """{ "kinds": [ { "name": "walker", "visual": "enemy-walker", "title": "enemies.walker", "pluralTitle": "enemies.walkerz" } ] }""",
+        "Content/enemies.json: kinds[0].pluralTitle: 'enemies.walkerz' is not a text of texts.json")]
     public void Content_that_would_crash_a_level_or_keep_it_from_completing_is_refused(string file, string text, string problem)
     {
         var result = new ContentLoader().Load(ContentSource.FromTexts(new Dictionary<string, string> { [file] = text })

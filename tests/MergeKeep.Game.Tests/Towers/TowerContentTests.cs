@@ -34,6 +34,9 @@ public sealed class TowerContentTests
     [InlineData("""{ "data": [ { "id": "a", "prefab": "tower-bolt", "chainHitExtraTargets": -1 } ] }""",
         "data[0].chainHitExtraTargets", "-1 is below 0")]
     [InlineData("""{ "data": [ { "id": "a" } ] }""", "data[0].prefab", "missing")]
+    [InlineData("""{ "data": [ { "id": "a", "prefab": "tower-bolt" } ] }""", "data[0].title", "missing")]
+    [InlineData("""{ "data": [ { "id": "a", "title": "towers.a", "prefab": "tower-bolt" } ] }""", "data[0].title",
+        "'towers.a' is not a text of texts.json")]
     public void Unplayable_tower_content_is_refused_naming_the_field(string towers, string path, string message)
     {
         var result = LoadTowers(towers);

@@ -21,10 +21,13 @@ public sealed class TutorialContentTests
     [InlineData("tutorials.json", """{ "shadowAlpha": -0.2 }""", "Content/tutorials.json: shadowAlpha: -0.2 is outside 0 to 1")]
     [InlineData("tutorials.json", """{ "swipeSeconds": 0 }""",
         "Content/tutorials.json: swipeSeconds: 0 is not above 0: the hand would never arrive")]
-    [InlineData("tutorials.json", """{ "merge": { "text": " " } }""",
-        "Content/tutorials.json: merge.text: empty: the hint would tell the player nothing")]
-    [InlineData("tutorials.json", """{ "restart": { "text": "Again" } }""",
-        "Content/tutorials.json: restart.button: empty: this hint has a button that needs a caption")]
+    [InlineData("tutorials.json", """{ "merge": { "panelHeight": 0.5 } }""",
+        "Content/tutorials.json: merge.text: missing: the hint would tell the player nothing")]
+    [InlineData("tutorials.json", """{ "merge": { "text": " " } }""", "Content/tutorials.json: merge.text: empty: name a text of texts.json")]
+    [InlineData("tutorials.json", """{ "merge": { "text": "tutorials.mrege" } }""",
+        "Content/tutorials.json: merge.text: 'tutorials.mrege' is not a text of texts.json")]
+    [InlineData("tutorials.json", """{ "restart": { "text": "tutorials.restart" } }""",
+        "Content/tutorials.json: restart.button: missing: this hint has a button that needs a caption")]
     [InlineData("upgrade-screen.json",
         """{ "rows": [ { "characteristic": "Damage", "currency": "DamageUpgrade" }, { "characteristic": "Damage", "currency": "SpeedUpgrade" } ] }""",
         "Content/upgrade-screen.json: rows[1].characteristic: Damage already has rows[0]")]
@@ -32,8 +35,9 @@ public sealed class TutorialContentTests
         "Content/upgrade-screen.json: rows[0].currency: Coins: upgrades are paid in DamageUpgrade, SpeedUpgrade or HealthUpgrade")]
     [InlineData("upgrade-screen.json", """{ "rows": [ { "characteristic": "None", "currency": "SpeedUpgrade" } ] }""",
         "Content/upgrade-screen.json: rows[0].characteristic: None: a row shows one of Damage, Speed, Health")]
-    [InlineData("upgrade-screen.json", """{ "rows": [], "levelFormat": "Lv {1}" }""",
-        "Content/upgrade-screen.json: levelFormat: 'Lv {1}' is not a format with at most the placeholder {0}")]
+    [InlineData("upgrade-screen.json", """{ "rows": [ { "characteristic": "Health", "currency": "HealthUpgrade", "title": "upgradeScreen.hp" } ] }""",
+        "Content/upgrade-screen.json: rows[0].title: 'upgradeScreen.hp' is not a text of texts.json")]
+    [InlineData("upgrade-screen.json", """{ "rows": [] }""", "Content/upgrade-screen.json: levelFormat: missing")]
     public void Hint_and_upgrade_screen_content_that_would_mislead_or_crash_is_refused(string file, string text, string problem) =>
         Assert.Contains(problem, ProblemsWith(file, text));
 

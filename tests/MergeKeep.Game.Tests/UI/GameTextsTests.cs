@@ -1,8 +1,13 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Content;
 using MergeKeep.Game.Content.Templates.Windows;
 using MergeKeep.Game.Tests.Level;
+using MergeKeep.Game.Tutorials;
 using MergeKeep.Game.UI;
+using MergeKeep.Game.Upgrades.Screen;
+using MergeKeep.Toolkit.Utilities;
 
 namespace MergeKeep.Game.Tests.UI;
 
@@ -37,23 +42,75 @@ public sealed class GameTextsTests
         "Content/texts.json: winLevelFormat: \"Level {1} cleared\" has a brace that is not a {0} place for a number")]
     [InlineData("""{ "startHint": "Buy {generators}" }""",
         "Content/texts.json: startHint: \"Buy {generators}\" has a brace that is not a {0} place for a number")]
+    [InlineData("""{ "tutorials": { "merge": "" } }""", "Content/texts.json: tutorials.merge: empty: the player would see nothing there")]
+    [InlineData("""{ "upgradeScreen": { "levelFormat": "Lv {1}" } }""",
+        "Content/texts.json: upgradeScreen.levelFormat: \"Lv {1}\" has a brace that is not a {0} place for a number")]
+    [InlineData("""{ "towers": { "storm": "Storm Spire" } }""", "Content/towers.json: data[0].title: 'towers.bolt' is not a text of texts.json")]
+    [InlineData("""{ "tutorials": { "merge": "Merge" } }""",
+        "Content/tutorials.json: restart.button: 'tutorials.restartButton' is not a text of texts.json")]
     public void A_text_the_player_would_see_as_nothing_or_that_would_crash_is_refused(string file, string problem) =>
         Assert.Contains(problem, ProblemsWith(file));
 
-    [Fact]
-    public void A_replacement_texts_file_changes_what_the_start_screen_and_the_hud_show()
+    /// <summary>Where each replaced text shows: whether the tutorials run, what is clicked first, the object and its label.</summary>
+    public static TheoryData<bool, string[], string, string> ReplacedTexts => new()
+    {
+        { false, [], StartWindowTemplate.StartButtonName, "Go!" },
+        { false, [], "Title", "Stage 1" },
+        { false, [], "Hint", "Merge to win" },
+        { false, [], "Buy Generator", "Buy" },
+        { true, [], $"{TutorialWindowNames.BuyGenerator}/Text", "Click here for a generator" },
+        { false, [UpgradeScreenEntry.ButtonName, UpgradeScreenTemplate.UpgradesTabName], "Damage Row/Title", "Power" },
+        { false, [UpgradeScreenEntry.ButtonName], "Tower bolt/Name", "Bolt Tower" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReplacedTexts))]
+    public void A_replacement_texts_file_changes_the_words_everywhere(bool tutorials, string[] clicks, string path, string shown)
     {
         var replaced = new Dictionary<string, string>
         {
-            ["texts.json"] = """{ "startButton": "Go!", "levelFormat": "Stage {0}", "startHint": "Merge to win", "buyGenerator": "Buy" }""",
+            ["texts.json"] = BuiltInTextsWith(new Dictionary<string, string>
+            {
+                ["startButton"] = "Go!",
+                ["levelFormat"] = "Stage {0}",
+                ["startHint"] = "Merge to win",
+                ["buyGenerator"] = "Buy",
+                ["tutorials.buyGenerator"] = "Click here for a generator",
+                ["upgradeScreen.damage"] = "Power",
+                ["towers.bolt"] = "Bolt Tower",
+            }),
         };
-        using var world = new LevelWorld(replacedFiles: replaced);
+        using var world = new LevelWorld(tutorials, replaced);
         world.Start();
         world.Settle();
+        foreach (var click in clicks)
+        {
+            world.Click(click);
+            world.Settle();
+        }
 
-        Assert.Equal("Go!", world.Find(StartWindowTemplate.StartButtonName)!.GetComponentInChildren<Label>()!.Text);
-        Assert.Equal("Stage 1", world.Find("Title")!.GetComponent<Label>()!.Text);
-        Assert.Equal("Merge to win", world.Find("Hint")!.GetComponent<Label>()!.Text);
-        Assert.Equal("Buy", world.Find("Buy Generator")!.GetComponentInChildren<Label>()!.Text);
+        var names = path.Split('/');
+        var found = world.Find(names[0]);
+        for (var i = 1; i < names.Length; i++)
+        {
+            found = found?.FindInChildren(names[i]);
+        }
+
+        Assert.Equal(shown, found!.GetComponentInChildren<Label>()!.Text);
+    }
+
+    /// <summary>The built-in texts file with some texts, by key ("tutorials.merge"), replaced.</summary>
+    private static string BuiltInTextsWith(IReadOnlyDictionary<string, string> texts)
+    {
+        using var stream = typeof(GameContent).Assembly.GetManifestResourceStream("Content/texts.json")!;
+        var file = JsonNode.Parse(stream, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
+        foreach (var (key, text) in texts)
+        {
+            var dot = key.IndexOf('.', StringComparison.Ordinal);
+            var section = dot < 0 ? file : file[key[..dot]]!;
+            section[key[(dot + 1)..]] = text;
+        }
+
+        return file.ToJsonString();
     }
 }

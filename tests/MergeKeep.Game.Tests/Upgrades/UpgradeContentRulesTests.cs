@@ -1,5 +1,6 @@
 using MergeKeep.Game.Content;
 using MergeKeep.Game.Towers;
+using MergeKeep.Game.UI;
 using MergeKeep.Game.Upgrades;
 
 namespace MergeKeep.Game.Tests.Upgrades;
@@ -77,13 +78,14 @@ public sealed class UpgradeContentRulesTests
         {
             ["parameters.json"] = Parameters,
             ["towers.json"] = Towers(("a", ["Damage", "Speed", "Health"]), ("b", ["Damage", "Speed", "Health"])),
+            ["texts.json"] = """{ "towers": { "bolt": "Bolt Keep" } }""",
         };
         foreach (var (file, text) in replaced)
         {
             files[file] = text;
         }
 
-        return new ContentLoader([new UpgradesContent(), new TowersContent()]).Load(ContentSource.FromTexts(files));
+        return new ContentLoader([new UpgradesContent(), new TowersContent(), new TextsContent()]).Load(ContentSource.FromTexts(files));
     }
 
     private static string Towers(params (string Id, string[] Types)[] kinds)
@@ -91,7 +93,7 @@ public sealed class UpgradeContentRulesTests
         var entries = kinds.Select(kind =>
         {
             var upgrades = kind.Types.Select(type => $$"""{ "type": "{{type}}", "characteristic": "value", "price": "price" }""");
-            return $$"""{ "id": "{{kind.Id}}", "prefab": "tower-bolt", "upgrades": [{{string.Join(", ", upgrades)}}] }""";
+            return $$"""{ "id": "{{kind.Id}}", "title": "towers.bolt", "prefab": "tower-bolt", "upgrades": [{{string.Join(", ", upgrades)}}] }""";
         });
         return $$"""{ "data": [{{string.Join(", ", entries)}}] }""";
     }

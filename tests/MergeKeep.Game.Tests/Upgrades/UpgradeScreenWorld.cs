@@ -8,6 +8,7 @@ using MergeKeep.Game.Health;
 using MergeKeep.Game.Persistence;
 using MergeKeep.Game.Tests.Persistence;
 using MergeKeep.Game.Towers;
+using MergeKeep.Game.UI;
 using MergeKeep.Game.Upgrades;
 using MergeKeep.Game.Upgrades.Screen;
 
@@ -27,8 +28,8 @@ internal sealed class UpgradeScreenWorld : IDisposable
     {
         Engine = new GameEngine(new EngineOptions { Seed = 1, DataFolder = _folder.DataPath });
         Engine.Screen.SetSize(1280, 720);
-        Bolt = Tower("bolt", "Bolt Keep", unlockLevel: 0);
-        Storm = Tower("storm", "Storm Spire", unlockLevel: 3);
+        Bolt = Tower("bolt", unlockLevel: 0);
+        Storm = Tower("storm", unlockLevel: 3);
         Towers = new TowersContainer { Data = [Bolt, Storm] };
         var scope = Engine.Module<InjectionModule>().Application;
         scope.BindInstance(Towers);
@@ -36,6 +37,7 @@ internal sealed class UpgradeScreenWorld : IDisposable
         scope.BindInstance(Currency);
         scope.BindInstance(Upgrades = new UpgradeSystem(Towers));
         scope.BindInstance(Content);
+        scope.BindInstance(Texts);
         scope.Bind<TowerSelector>();
         var canvasObject = new SceneObject("Canvas", new RectTransform());
         _canvas = canvasObject.AddComponent<Canvas>();
@@ -64,12 +66,26 @@ internal sealed class UpgradeScreenWorld : IDisposable
 
     public UpgradeScreenContent Content { get; } = new()
     {
+        LevelFormat = new TextKey("upgradeScreen.levelFormat"),
+        LockedFormat = new TextKey("upgradeScreen.lockedFormat"),
+        MaxCaption = new TextKey("upgradeScreen.max"),
         Rows =
         [
-            new UpgradeRowContent { Characteristic = CharacteristicType.Damage, Currency = CurrencyType.DamageUpgrade, Title = "Damage" },
-            new UpgradeRowContent { Characteristic = CharacteristicType.Speed, Currency = CurrencyType.SpeedUpgrade, Title = "Speed" },
-            new UpgradeRowContent { Characteristic = CharacteristicType.Health, Currency = CurrencyType.HealthUpgrade, Title = "Health" },
+            new UpgradeRowContent { Characteristic = CharacteristicType.Damage, Currency = CurrencyType.DamageUpgrade, Title = new TextKey("upgradeScreen.damage") },
+            new UpgradeRowContent { Characteristic = CharacteristicType.Speed, Currency = CurrencyType.SpeedUpgrade, Title = new TextKey("upgradeScreen.speed") },
+            new UpgradeRowContent { Characteristic = CharacteristicType.Health, Currency = CurrencyType.HealthUpgrade, Title = new TextKey("upgradeScreen.health") },
         ],
+    };
+
+    /// <summary>The words <see cref="Content"/> and the tower kinds name.</summary>
+    public GameTexts Texts { get; } = new()
+    {
+        UpgradeScreen =
+        {
+            ["levelFormat"] = "Lv {0}", ["lockedFormat"] = "Level {0}", ["max"] = UpgradeView.MaxText,
+            ["damage"] = "Damage", ["speed"] = "Speed", ["health"] = "Health",
+        },
+        Towers = { ["bolt"] = "Bolt Keep", ["storm"] = "Storm Spire" },
     };
 
     private InjectionContainer Scope => Engine.Module<InjectionModule>().Application;
@@ -84,7 +100,7 @@ internal sealed class UpgradeScreenWorld : IDisposable
     public UpgradeView AddRow(CharacteristicType type)
     {
         var index = Content.Rows.FindIndex(row => row.Characteristic == type);
-        var row = Scope.Instantiate(UpgradeRowTemplate.Create(Content, Content.Rows[index]), _canvas.Transform);
+        var row = Scope.Instantiate(UpgradeRowTemplate.Create(Content, Content.Rows[index], Texts), _canvas.Transform);
         ((RectTransform)row.Transform).AnchoredPosition = new Vector2(0f, 300f - index * UpgradeRowTemplate.RowHeight);
         Engine.Step(0.016f);
         return row.GetComponent<UpgradeView>()!;
@@ -92,7 +108,7 @@ internal sealed class UpgradeScreenWorld : IDisposable
 
     public ButtonSelector AddTowerPanel()
     {
-        var panel = Scope.Instantiate(TowerPanelTemplate.Create(Content, Towers), _canvas.Transform);
+        var panel = Scope.Instantiate(TowerPanelTemplate.Create(Content, Towers, Texts), _canvas.Transform);
         Engine.Step(0.016f);
         return panel.GetComponent<ButtonSelector>()!;
     }
@@ -120,10 +136,10 @@ internal sealed class UpgradeScreenWorld : IDisposable
         _folder.Dispose();
     }
 
-    private static TowerData Tower(string id, string name, int unlockLevel) => new()
+    private static TowerData Tower(string id, int unlockLevel) => new()
     {
-        Name = name,
         Id = id,
+        Title = new TextKey($"towers.{id}"),
         UnlockLevel = unlockLevel,
         Prefab = new Template(id, () =>
         {

@@ -82,7 +82,7 @@ public sealed class ButtonSelector : Behaviour
 
                 if (Header is not null)
                 {
-                    Header.Text = data.Name;
+                    Header.Text = button.Title;
                 }
             }
         }

@@ -1,14 +1,15 @@
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Content;
+using MergeKeep.Game.UI;
 using MergeKeep.Toolkit.Widgets;
 using MergeKeep.Toolkit.Windows;
 
 namespace MergeKeep.Game.Upgrades.Screen;
 
 /// <summary>
-/// Opens the upgrade screen in place of the current window (the start screen's Upgrades button); its caption comes
-/// from the upgrade screen file.
+/// Opens the upgrade screen in place of the current window (the start screen's Upgrades button); its caption is the
+/// text the upgrade screen file names.
 /// </summary>
 public sealed class OpenUpgradeScreenButton : AbstractButton
 {
@@ -24,12 +25,15 @@ public sealed class OpenUpgradeScreenButton : AbstractButton
     [Inject]
     private UpgradeScreenContent _screen = null!;
 
+    [Inject]
+    private GameTexts _texts = null!;
+
     protected override void OnCreate()
     {
         base.OnCreate();
         if (GetComponentInChildren<Label>(includeInactive: true) is { } caption)
         {
-            caption.Text = _screen.OpenCaption;
+            caption.Text = _texts.Of(_screen.OpenCaption);
         }
     }
 

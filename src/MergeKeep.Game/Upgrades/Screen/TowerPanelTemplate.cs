@@ -26,10 +26,11 @@ public static class TowerPanelTemplate
     /// <summary>The name of the button object of a tower kind.</summary>
     public static string ButtonName(TowerData data) => $"Tower {data.Id}";
 
-    public static Template Create(UpgradeScreenContent content, TowersContainer towers) =>
-        new(PanelName, () => Build(content, towers));
+    /// <summary>The panel for the kinds of <paramref name="towers"/>, in the words of <paramref name="texts"/>.</summary>
+    public static Template Create(UpgradeScreenContent content, TowersContainer towers, GameTexts texts) =>
+        new(PanelName, () => Build(content, towers, texts));
 
-    private static SceneObject Build(UpgradeScreenContent content, TowersContainer towers)
+    private static SceneObject Build(UpgradeScreenContent content, TowersContainer towers, GameTexts texts)
     {
         var root = new SceneObject(PanelName, new RectTransform());
         ((RectTransform)root.Transform).StretchToParent();
@@ -46,13 +47,14 @@ public static class TowerPanelTemplate
             var column = i % TowersPerRow;
             var row = i / TowersPerRow;
             var offset = new Vector2(230f + column * (ButtonSize.X + Spacing), -10f - row * (ButtonSize.Y + Spacing));
-            selector.AddButton(BuildButton(rect, content, towers.Data[i], offset));
+            selector.AddButton(BuildButton(rect, content, texts, towers.Data[i], offset));
         }
 
         return root;
     }
 
-    private static TowerSelectViewChanger BuildButton(RectTransform parent, UpgradeScreenContent content, TowerData data, Vector2 offset)
+    private static TowerSelectViewChanger BuildButton(RectTransform parent, UpgradeScreenContent content, GameTexts texts, TowerData data,
+        Vector2 offset)
     {
         var rect = UiBuilder.Rect(parent, ButtonName(data), new Vector2(0f, 1f), offset, ButtonSize);
         UiBuilder.Image(rect, Sprite.RoundedRectangle(0.25f), ButtonColor, raycastTarget: true);
@@ -81,12 +83,13 @@ public static class TowerPanelTemplate
         var changer = rect.SceneObject.AddComponent(new TowerSelectViewChanger
         {
             Data = data,
+            Title = texts.Of(data.Title),
             LevelUnlocked = data.UnlockLevel,
             Selected = selected.SceneObject,
             Unselected = unselected.SceneObject,
             Locked = locked.SceneObject,
             LockedLabel = lockedLabel,
-            LockedFormat = content.LockedFormat,
+            LockedFormat = texts.Of(content.LockedFormat),
         });
         changer.Fields.Add(name);
         changer.Images.Add(icon);

@@ -23,6 +23,9 @@ public sealed class TowerSelectViewChanger : Behaviour
 
     public TowerData? Data { get; set; }
 
+    /// <summary>The kind's name for the player.</summary>
+    public string Title { get; set; } = string.Empty;
+
     public ButtonSelector? Selector { get; set; }
 
     /// <summary>The zero-based level index from which the kind can be chosen.</summary>
@@ -101,7 +104,7 @@ public sealed class TowerSelectViewChanger : Behaviour
 
         foreach (var field in _fields)
         {
-            field.Text = Data.Name;
+            field.Text = Title;
         }
 
         if (_button is not null && !_listening)

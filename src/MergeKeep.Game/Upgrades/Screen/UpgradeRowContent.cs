@@ -1,16 +1,19 @@
 using MergeKeep.Engine.UI;
+using MergeKeep.Game.Content;
 using MergeKeep.Game.Economy;
+using MergeKeep.Game.UI;
 
 namespace MergeKeep.Game.Upgrades.Screen;
 
-/// <summary>One row of the upgrade screen: the characteristic, the currency it pays in, its title and icon.</summary>
+/// <summary>One row of the upgrade screen: the characteristic, the currency it pays in, its title (a text of texts.json) and icon.</summary>
 public sealed class UpgradeRowContent
 {
     public CharacteristicType Characteristic = CharacteristicType.None;
 
     public CurrencyType Currency = CurrencyType.DamageUpgrade;
 
-    public string Title = string.Empty;
+    [ContentRequired]
+    public TextKey? Title;
 
     /// <summary>The row's icon.</summary>
     public Sprite? Icon;

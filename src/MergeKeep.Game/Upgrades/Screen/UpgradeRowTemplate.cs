@@ -25,11 +25,11 @@ public static class UpgradeRowTemplate
     /// <summary>The name of the row object of a characteristic, for finding a row in the window.</summary>
     public static string RowName(CharacteristicType type) => $"{type} Row";
 
-    /// <summary>The row for <paramref name="row"/>, anchored at the top of its parent.</summary>
-    public static Template Create(UpgradeScreenContent content, UpgradeRowContent row) =>
-        new(RowName(row.Characteristic), () => Build(content, row));
+    /// <summary>The row for <paramref name="row"/>, anchored at the top of its parent, in the words of <paramref name="texts"/>.</summary>
+    public static Template Create(UpgradeScreenContent content, UpgradeRowContent row, GameTexts texts) =>
+        new(RowName(row.Characteristic), () => Build(content, row, texts));
 
-    private static SceneObject Build(UpgradeScreenContent content, UpgradeRowContent row)
+    private static SceneObject Build(UpgradeScreenContent content, UpgradeRowContent row, GameTexts texts)
     {
         var root = new SceneObject(RowName(row.Characteristic), new RectTransform());
         var rect = (RectTransform)root.Transform;
@@ -40,7 +40,7 @@ public static class UpgradeRowTemplate
         UiBuilder.Image(UiBuilder.Rect(rect, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(64f, 64f)),
             row.Icon ?? Sprites.Get("star"), Color.White).PreserveAspect = true;
         UiBuilder.Label(UiBuilder.Rect(rect, "Title", new Vector2(0f, 1f), new Vector2(94f, -8f), new Vector2(230f, 34f)),
-            row.Title, 25f, UiPalette.Text);
+            texts.Of(row.Title), 25f, UiPalette.Text);
         var level = UiBuilder.Label(UiBuilder.Rect(rect, "Level", new Vector2(0f, 1f), new Vector2(330f, -8f), new Vector2(110f, 34f)),
             string.Empty, 21f, UiPalette.Muted);
         var value = UiBuilder.Label(UiBuilder.Rect(rect, "Value", new Vector2(0f, 0f), new Vector2(94f, 12f), new Vector2(96f, 40f)),
@@ -71,7 +71,8 @@ public static class UpgradeRowTemplate
             CharacteristicView = value,
             NextCharacteristicView = next,
             LevelView = level,
-            LevelFormat = content.LevelFormat,
+            LevelFormat = texts.Of(content.LevelFormat),
+            MaxCaption = texts.Of(content.MaxCaption),
             Fill = fill,
         });
         return root;

@@ -1,26 +1,39 @@
 using MergeKeep.Engine.Core;
+using MergeKeep.Game.Content;
+using MergeKeep.Game.UI;
 
 namespace MergeKeep.Game.Upgrades.Screen;
 
-/// <summary>The upgrade screen's texts, its rows and how each tower kind is shown and unlocked.</summary>
+/// <summary>The upgrade screen: which texts of texts.json it shows, and its rows.</summary>
 public sealed class UpgradeScreenContent : Asset
 {
-    public string Title = "Upgrades";
+    [ContentRequired]
+    public TextKey? Title;
 
-    public string UpgradesTab = "Upgrades";
+    [ContentRequired]
+    public TextKey? UpgradesTab;
 
-    public string TowersTab = "Towers";
+    [ContentRequired]
+    public TextKey? TowersTab;
 
-    public string BackCaption = "Back";
+    [ContentRequired]
+    public TextKey? BackCaption;
 
     /// <summary>The caption of the start screen's button that opens the upgrade screen.</summary>
-    public string OpenCaption = "Upgrades";
+    [ContentRequired]
+    public TextKey? OpenCaption;
 
-    /// <summary>Composite format of a row's level; placeholder 0 is the bought level.</summary>
-    public string LevelFormat = "Lv {0}";
+    /// <summary>Format of a row's level; placeholder 0 is the bought level.</summary>
+    [ContentRequired]
+    public TextKey? LevelFormat;
 
-    /// <summary>Composite format of a locked tower; placeholder 0 is the one-based level that unlocks it.</summary>
-    public string LockedFormat = "Level {0}";
+    /// <summary>Format of a locked tower; placeholder 0 is the one-based level that unlocks it.</summary>
+    [ContentRequired]
+    public TextKey? LockedFormat;
+
+    /// <summary>What a row's buy button shows once the characteristic is at its maximum.</summary>
+    [ContentRequired]
+    public TextKey? MaxCaption;
 
     /// <summary>The characteristic rows, top to bottom.</summary>
     public List<UpgradeRowContent> Rows = new();

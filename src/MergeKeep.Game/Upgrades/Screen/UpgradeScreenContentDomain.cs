@@ -1,10 +1,9 @@
-using System.Globalization;
 using MergeKeep.Game.Content;
 using MergeKeep.Game.Economy;
 
 namespace MergeKeep.Game.Upgrades.Screen;
 
-/// <summary>The upgrade screen file: its texts, one row per characteristic and the look of every tower kind.</summary>
+/// <summary>The upgrade screen file: the keys of its texts and one row per characteristic.</summary>
 internal sealed class UpgradeScreenContentDomain : ContentDomain
 {
     public const string FileName = "upgrade-screen.json";
@@ -15,8 +14,6 @@ internal sealed class UpgradeScreenContentDomain : ContentDomain
         registry.Template(UpgradeScreenTemplate.TemplateName, UpgradeScreenTemplate.Build, startsActive: false);
         registry.Check<UpgradeScreenContent>(static (screen, check) =>
         {
-            CheckFormat(check, "levelFormat", screen.LevelFormat);
-            CheckFormat(check, "lockedFormat", screen.LockedFormat);
             if (screen.Rows.Count == 0)
             {
                 check.Fail("rows", "empty: the screen needs at least one characteristic row");
@@ -45,17 +42,5 @@ internal sealed class UpgradeScreenContentDomain : ContentDomain
                 check.Fail("currency", "Coins: upgrades are paid in DamageUpgrade, SpeedUpgrade or HealthUpgrade");
             }
         });
-    }
-
-    private static void CheckFormat(ContentCheck check, string field, string format)
-    {
-        try
-        {
-            _ = string.Format(CultureInfo.InvariantCulture, format, 1);
-        }
-        catch (FormatException)
-        {
-            check.Fail(field, $"'{format}' is not a format with at most the placeholder {{0}}");
-        }
     }
 }

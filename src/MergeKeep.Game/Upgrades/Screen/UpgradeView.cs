@@ -12,12 +12,13 @@ namespace MergeKeep.Game.Upgrades.Screen;
 /// <summary>
 /// One row of the upgrade screen: a characteristic of the tower in play with its bought level, its value now and
 /// after the next purchase, the level bar, and a buy button with the price in the row's own currency. The row
-/// follows the tower in play and refreshes after every purchase of that tower. A row shows "MAX" once its level
+/// follows the tower in play and refreshes after every purchase of that tower. A row shows its maximum caption once its level
 /// reaches the curve's last level; a purchase checks the maximum and the price again when it is made, and a press
 /// on a row the player cannot afford flashes the price instead of buying.
 /// </summary>
 public sealed class UpgradeView : Behaviour
 {
+    /// <summary>The built-in caption at the maximum.</summary>
     public const string MaxText = "MAX";
 
     private static readonly Color AffordableColor = new(1f, 1f, 1f, 1f);
@@ -62,7 +63,7 @@ public sealed class UpgradeView : Behaviour
     /// <summary>Reports presses on the buy button while it is not interactable.</summary>
     public BlockedButtonPress? BlockedPress { get; set; }
 
-    /// <summary>The price, or "MAX".</summary>
+    /// <summary>The price, or <see cref="MaxCaption"/>.</summary>
     public Label? PriceView { get; set; }
 
     /// <summary>The currency icon beside the price; hidden at the maximum.</summary>
@@ -80,6 +81,9 @@ public sealed class UpgradeView : Behaviour
     /// <summary>Composite format of the level text; placeholder 0 is the bought level.</summary>
     public string LevelFormat { get; set; } = "Lv {0}";
 
+    /// <summary>What the price shows once the characteristic is at its maximum.</summary>
+    public string MaxCaption { get; set; } = MaxText;
+
     public ProgressUpgradeFill? Fill { get; set; }
 
     /// <summary>The price of the next level as last shown.</summary>
@@ -88,7 +92,7 @@ public sealed class UpgradeView : Behaviour
     /// <summary>The value as last shown.</summary>
     public float Characteristic => _characteristic;
 
-    /// <summary>True when the row shows "MAX".</summary>
+    /// <summary>True when the row shows <see cref="MaxCaption"/>.</summary>
     public bool IsAtMaximum { get; private set; }
 
     /// <summary>Re-binds the row to the handler of the tower in play and refreshes it.</summary>
@@ -130,7 +134,7 @@ public sealed class UpgradeView : Behaviour
         if (IsAtMaximum)
         {
             SetView(false);
-            SetText(PriceView, MaxText);
+            SetText(PriceView, MaxCaption);
             SetText(NextCharacteristicView, string.Empty);
             CurrencyIcon?.SceneObject.SetActive(false);
             return;

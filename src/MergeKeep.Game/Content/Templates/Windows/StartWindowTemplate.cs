@@ -36,7 +36,7 @@ public static class StartWindowTemplate
     {
         var root = WindowKit.Root("Start Window");
         var panel = WindowKit.Panel(root, new Vector2(1f, 0f), new Vector2(-Margin, Margin), PanelSize);
-        var title = WindowKit.Text(panel, "Title", "Level", 38f, UiPalette.Title, new Vector2(0f, -14f), new Vector2(360f, 48f));
+        var title = WindowKit.Text(panel, "Title", string.Empty, 38f, UiPalette.Title, new Vector2(0f, -14f), new Vector2(360f, 48f));
         title.SceneObject.AddComponent<LevelNumberLabel>();
         WindowKit.Text(panel, "Hint", static t => t.StartHint, 19f, UiPalette.Muted, new Vector2(0f, -62f), new Vector2(380f, 28f));
         var start = WindowKit.Button(panel, StartButtonName, static t => t.StartButton, UiPalette.Go, new Vector2(0f, ButtonBottom),
