@@ -1,7 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using MergeKeep.Engine.Input;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Content;
+using MergeKeep.Game.Content.Scenes;
 using MergeKeep.Game.Content.Templates.Windows;
 using MergeKeep.Game.Tests.Level;
 using MergeKeep.Game.Tutorials;
@@ -97,6 +99,20 @@ public sealed class GameTextsTests
         }
 
         Assert.Equal(shown, found!.GetComponentInChildren<Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_speed_chip_of_a_paused_game_says_the_replaced_word()
+    {
+        var texts = BuiltInTextsWith(new Dictionary<string, string> { ["speedPaused"] = "Halted" });
+        using var world = new LevelWorld(replacedFiles: new Dictionary<string, string> { ["texts.json"] = texts });
+        world.Start();
+        var input = world.Engine.Module<InputRouter>();
+        input.QueueKeyDown(Key.Space);
+        input.QueueKeyUp(Key.Space);
+        world.Settle();
+
+        Assert.Equal("Halted", world.Find(ComfortsLevelBuilder.SpeedName)!.GetComponent<Label>()!.Text);
     }
 
     /// <summary>The built-in texts file with some texts, by key ("tutorials.merge"), replaced.</summary>
