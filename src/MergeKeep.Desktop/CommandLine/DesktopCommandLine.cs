@@ -122,6 +122,18 @@ internal sealed class DesktopCommandLine
         HelpName = "DIR",
     };
 
+    private readonly Option<bool> _campaign = new(ChildProcessLauncher.CampaignOption)
+    {
+        Description = "With --simulate: each seed carries one save through the levels in order, as a player does (the next level after a win, the same again after a loss, up to --attempts tries), and the table tells how far the seeds got.",
+    };
+
+    private readonly Option<int?> _attempts = new("--attempts")
+    {
+        Description = $"Tries --campaign gives a level before that seed stops there ({SimulationPlan.DefaultCampaignAttempts} by default).",
+        HelpName = "N",
+        CustomParser = static result => ParseWholeNumber(result, "--attempts", "a whole number of tries per level", 1),
+    };
+
     // The simulator starts one process per run with this; a person has no use for it.
     private readonly Option<bool> _simulatedRun = new(ChildProcessLauncher.RunOption) { Hidden = true };
 
@@ -148,7 +160,7 @@ internal sealed class DesktopCommandLine
         Root = new RootCommand("MergeKeep: a merge-defense game. Opens the game window unless told otherwise.")
         {
             _dataDirectory, _contentDirectory, _seed, _frames, _seconds, _screenshot, _window, _headless, _bench, _benchBare, _until, _sandbox, _level,
-            _autoplay, _simulate, _levels, _runs, _report, _simulatedRun,
+            _autoplay, _simulate, _levels, _runs, _report, _campaign, _attempts, _simulatedRun,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -192,6 +204,8 @@ internal sealed class DesktopCommandLine
             Autoplay = autoplay,
             SimulatedLevels = result.GetValue(_levels),
             RunsPerLevel = result.GetValue(_runs) ?? SimulationPlan.DefaultRuns,
+            Campaign = result.GetValue(_campaign),
+            AttemptsPerLevel = result.GetValue(_attempts) ?? SimulationPlan.DefaultCampaignAttempts,
             ReportDirectory = report is null ? null : Path.GetFullPath(report),
         };
     }
@@ -276,9 +290,15 @@ internal sealed class DesktopCommandLine
                 result.AddError("--simulate plays every level to its end without a window; --frames, --seconds, --screenshot and --until do not apply to it.");
             }
         }
-        else if (result.GetResult(_levels) is not null || result.GetResult(_runs) is not null || result.GetResult(_report) is not null)
+        else if (!result.GetValue(_simulatedRun) && (result.GetResult(_levels) is not null || result.GetResult(_runs) is not null ||
+                     result.GetResult(_report) is not null || result.GetValue(_campaign)))
         {
-            result.AddError("--levels, --runs and --report belong to --simulate.");
+            result.AddError("--levels, --runs, --report and --campaign belong to --simulate.");
+        }
+
+        if (result.GetResult(_attempts) is not null && !result.GetValue(_campaign))
+        {
+            result.AddError("--attempts is the number of tries per level of --campaign; it needs --campaign.");
         }
 
         if (result.GetValue(_simulate) && (result.GetResult(_level) is not null || result.GetValue(_sandbox)))

@@ -49,6 +49,12 @@ internal sealed record LaunchOptions
     /// <summary>The seeds a simulation plays on each level.</summary>
     public int RunsPerLevel { get; init; } = SimulationPlan.DefaultRuns;
 
+    /// <summary>A simulation carries one save per seed through its levels in order, as a player plays the campaign.</summary>
+    public bool Campaign { get; init; }
+
+    /// <summary>Tries a campaign simulation gives each level before that seed stops there.</summary>
+    public int AttemptsPerLevel { get; init; } = SimulationPlan.DefaultCampaignAttempts;
+
     /// <summary>Where a simulation writes its report files; nowhere when null.</summary>
     public string? ReportDirectory { get; init; }
 }

@@ -6,13 +6,16 @@ namespace MergeKeep.Desktop.Simulation;
 
 /// <summary>
 /// Plays each run in a process of its own, so runs share no global state (time scale, saver, pool) and use every
-/// core. The process gets a fresh data folder, plays headless and prints its result as one line
-/// (<see cref="RunResultLine"/>). A process that gives no result within the real-time limit is killed and its run
-/// reported as hung; one that ends without a result is reported with its exit code and last words.
+/// core. The process gets a fresh data folder, plays headless and prints the result of each try as one line
+/// (<see cref="RunResultLine"/>). A process that gives no result within the real-time limit (counted again from each
+/// result) is killed and the try it was on reported as hung; one that ends before its run is over is reported with
+/// its exit code and last words.
 /// </summary>
 internal sealed class ChildProcessLauncher : IRunLauncher
 {
     public const string RunOption = "--simulate-run";
+
+    public const string CampaignOption = "--campaign";
 
     private const int KeptOutputLines = 6;
 
@@ -32,10 +35,13 @@ internal sealed class ChildProcessLauncher : IRunLauncher
         _workFolder = workFolder;
     }
 
-    public async Task<RunResult> RunAsync(RunRequest request, CancellationToken cancellation)
+    public async Task<IReadOnlyList<RunResult>> RunAsync(RunRequest request, CancellationToken cancellation)
     {
+        var levels = request.LastLevel == request.Level
+            ? request.Level.ToString(CultureInfo.InvariantCulture)
+            : string.Create(CultureInfo.InvariantCulture, $"{request.Level}-{request.LastLevel}");
         var dataFolder = Path.Combine(_workFolder, string.Create(CultureInfo.InvariantCulture,
-            $"level-{request.Level}-seed-{request.Seed}-{AutoplayNames.Of(request.Strategy)}"));
+            $"level-{levels}-seed-{request.Seed}-{AutoplayNames.Of(request.Strategy)}"));
         try
         {
             return await RunInFolderAsync(request, dataFolder, cancellation).ConfigureAwait(false);
@@ -46,16 +52,31 @@ internal sealed class ChildProcessLauncher : IRunLauncher
         }
     }
 
-    private async Task<RunResult> RunInFolderAsync(RunRequest request, string dataFolder, CancellationToken cancellation)
+    private async Task<IReadOnlyList<RunResult>> RunInFolderAsync(RunRequest request, string dataFolder,
+        CancellationToken cancellation)
     {
         using var process = new Process { StartInfo = StartInfo(request, dataFolder) };
-        RunResult? result = null;
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        var results = new List<RunResult>();
         var lastWords = new Queue<string>();
         process.OutputDataReceived += (_, line) =>
         {
             if (line.Data is { } text && RunResultLine.TryRead(text) is { } read)
             {
-                result = read;
+                lock (results)
+                {
+                    results.Add(read);
+                }
+
+                // Each try has the whole limit: a long run is not a hung one while its tries keep ending.
+                try
+                {
+                    limit.CancelAfter(_realTimeLimit);
+                }
+                catch (ObjectDisposedException)
+                {
+                    // A line that came after the run was given up on.
+                }
             }
         };
         process.ErrorDataReceived += (_, line) =>
@@ -76,7 +97,6 @@ internal sealed class ChildProcessLauncher : IRunLauncher
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         limit.CancelAfter(_realTimeLimit);
         try
         {
@@ -86,15 +106,16 @@ internal sealed class ChildProcessLauncher : IRunLauncher
         {
             Kill(process);
             cancellation.ThrowIfCancellationRequested();
-            return RunResult.Failed(request, RunFailureKind.Hung, string.Create(CultureInfo.InvariantCulture,
-                $"no result within {_realTimeLimit.TotalSeconds:0} s of real time; the process was stopped"));
+            return WithFailureOfTheNextTry(request, Snapshot(results), RunFailureKind.Hung, string.Create(
+                CultureInfo.InvariantCulture, $"no result within {_realTimeLimit.TotalSeconds:0} s of real time; the process was stopped"));
         }
 
         // The exit wait above returns once the process ends; this one also drains the redirected output.
         await process.WaitForExitAsync(CancellationToken.None).ConfigureAwait(false);
-        if (result is not null)
+        var played = Snapshot(results);
+        if (played.Count > 0 && request.After(played[^1]) is null)
         {
-            return result;
+            return played;
         }
 
         string said;
@@ -103,8 +124,24 @@ internal sealed class ChildProcessLauncher : IRunLauncher
             said = lastWords.Count == 0 ? "nothing on its error output" : string.Join(" | ", lastWords);
         }
 
-        return RunResult.Failed(request, RunFailureKind.NoResult, string.Create(CultureInfo.InvariantCulture,
+        return WithFailureOfTheNextTry(request, played, RunFailureKind.NoResult, string.Create(CultureInfo.InvariantCulture,
             $"the process ended with exit code {process.ExitCode} and no result; it said: {said}"));
+    }
+
+    /// <summary>The results so far, and the try that was to come after them, failed.</summary>
+    private static IReadOnlyList<RunResult> WithFailureOfTheNextTry(RunRequest request, IReadOnlyList<RunResult> played,
+        RunFailureKind kind, string message)
+    {
+        var next = request.After(played.Count == 0 ? null : played[^1]) ?? new RunAttempt(request.Level, 1);
+        return [.. played, RunResult.Failed(request, next, kind, message)];
+    }
+
+    private static List<RunResult> Snapshot(List<RunResult> results)
+    {
+        lock (results)
+        {
+            return [.. results];
+        }
     }
 
     private ProcessStartInfo StartInfo(RunRequest request, string dataFolder)
@@ -138,7 +175,14 @@ internal sealed class ChildProcessLauncher : IRunLauncher
     public static IReadOnlyList<string> RunArguments(RunRequest request, string dataFolder) =>
     [
         RunOption,
-        "--level", request.Level.ToString(CultureInfo.InvariantCulture),
+        .. request.IsCampaign
+            ? (string[])
+            [
+                CampaignOption,
+                "--levels", string.Create(CultureInfo.InvariantCulture, $"{request.Level}-{request.LastLevel}"),
+                "--attempts", request.AttemptsPerLevel.ToString(CultureInfo.InvariantCulture),
+            ]
+            : ["--level", request.Level.ToString(CultureInfo.InvariantCulture)],
         "--seed", request.Seed.ToString(CultureInfo.InvariantCulture),
         "--data-dir", dataFolder,
         "--autoplay", AutoplayNames.Of(request.Strategy),

@@ -9,7 +9,8 @@ using MergeKeep.Game.Level;
 namespace MergeKeep.Desktop.Simulation;
 
 /// <summary>
-/// The game on an engine of its own, at the requested level with the bot playing, stepped headless at 60 frames per
+/// The game on an engine of its own, from the requested level on with the bot playing (which goes on to the next
+/// level after a win and restarts after a loss), stepped headless at 60 frames per
 /// second with a real-time clock that follows the frames, so a seed always plays the same game.
 /// </summary>
 internal sealed class GameLevelRun : ISimulatedLevel, IDisposable
@@ -29,6 +30,8 @@ internal sealed class GameLevelRun : ISimulatedLevel, IDisposable
     }
 
     public GameEngine Engine => _engine;
+
+    public int? LevelNumber => _bot.Recorder.LevelNumber;
 
     public RunOutcome? Outcome => _bot.Recorder.Outcome switch
     {
@@ -61,6 +64,7 @@ internal sealed class GameLevelRun : ISimulatedLevel, IDisposable
             CoinsEarned = recorder.CoinsEarned,
             CoinsSpent = recorder.CoinsSpent,
             HighestGeneratorLevel = recorder.HighestGeneratorLevel,
+            UpgradeLevels = recorder.UpgradeLevelsAtStart,
         };
     }
 

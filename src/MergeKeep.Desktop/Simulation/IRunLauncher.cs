@@ -1,7 +1,10 @@
 namespace MergeKeep.Desktop.Simulation;
 
-/// <summary>Plays one simulated run to its end and reports what it measured; a failure is a result, not an exception.</summary>
+/// <summary>
+/// Plays one simulated run to its end and reports what each of its tries measured, in order; a failure is the last
+/// result, not an exception.
+/// </summary>
 internal interface IRunLauncher
 {
-    Task<RunResult> RunAsync(RunRequest request, CancellationToken cancellation);
+    Task<IReadOnlyList<RunResult>> RunAsync(RunRequest request, CancellationToken cancellation);
 }

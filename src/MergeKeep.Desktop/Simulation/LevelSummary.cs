@@ -3,7 +3,8 @@ namespace MergeKeep.Desktop.Simulation;
 /// <summary>
 /// The figures of one level over its runs. Failed runs count only in <see cref="Failed"/> and
 /// <see cref="FailedSeeds"/>; every other figure is over the runs that ended in a win or a loss, and is null when
-/// there were none.
+/// there were none. In a campaign simulation the runs are the tries at the level, and <see cref="Campaign"/> tells
+/// how the seeds fared there.
 /// </summary>
 internal sealed record LevelSummary
 {
@@ -37,6 +38,9 @@ internal sealed record LevelSummary
     public int? HighestGeneratorLevel { get; init; }
 
     public required IReadOnlyList<int> FailedSeeds { get; init; }
+
+    /// <summary>The campaign figures of the level; null when every run started from a fresh save.</summary>
+    public CampaignFigures? Campaign { get; init; }
 
     public static LevelSummary Of(int level, IReadOnlyList<RunResult> runs)
     {

@@ -5,7 +5,8 @@ namespace MergeKeep.Desktop.Simulation;
 
 /// <summary>
 /// The report's chart: per level, each strategy's win rate as a bar (side by side) and its starved share as a line,
-/// all in per cent, so what merging is worth shows at a glance.
+/// all in per cent, so what merging is worth shows at a glance. A campaign's chart has the first-try win rate as the
+/// bar and the share of seeds that got through the level as the line.
 /// </summary>
 internal static class ReportChart
 {
@@ -19,6 +20,7 @@ internal static class ReportChart
 
     public static void Save(SimulationReport report, string path)
     {
+        var campaign = report.IsCampaign;
         var plot = new Plot();
         var levels = new SortedSet<int>();
         var width = GroupWidth / Math.Max(1, report.Strategies.Count);
@@ -27,12 +29,12 @@ internal static class ReportChart
             var strategy = report.Strategies[s];
             var offset = (s - (report.Strategies.Count - 1) / 2.0) * width;
             var bars = new List<Bar>();
-            var starvedX = new List<double>();
-            var starvedY = new List<double>();
+            var lineX = new List<double>();
+            var lineY = new List<double>();
             foreach (var level in strategy.Levels)
             {
                 levels.Add(level.Level);
-                if (level.WinRate is { } winRate)
+                if ((campaign ? level.Campaign?.FirstAttemptWinRate : level.WinRate) is { } winRate)
                 {
                     bars.Add(new Bar
                     {
@@ -43,22 +45,26 @@ internal static class ReportChart
                     });
                 }
 
-                if (level.StarvedShare is { } starved)
+                if ((campaign ? level.Campaign?.ThroughShare : level.StarvedShare) is { } lineValue)
                 {
-                    starvedX.Add(level.Level + offset);
-                    starvedY.Add(starved * 100);
+                    lineX.Add(level.Level + offset);
+                    lineY.Add(lineValue * 100);
                 }
             }
 
             var barPlot = plot.Add.Bars(bars);
-            barPlot.LegendText = $"{strategy.Name} bot: win rate";
-            var line = plot.Add.Scatter(starvedX.ToArray(), starvedY.ToArray(), LineColours[s % LineColours.Length]);
-            line.LegendText = $"{strategy.Name} bot: starved share (enemies alive, store empty)";
+            barPlot.LegendText = campaign ? $"{strategy.Name} bot: won at the first try" : $"{strategy.Name} bot: win rate";
+            var line = plot.Add.Scatter(lineX.ToArray(), lineY.ToArray(), LineColours[s % LineColours.Length]);
+            line.LegendText = campaign
+                ? $"{strategy.Name} bot: seeds that got through"
+                : $"{strategy.Name} bot: starved share (enemies alive, store empty)";
             line.LineWidth = 2;
             line.MarkerSize = 7;
         }
 
-        plot.Title("Win rate and starved share per level");
+        plot.Title(campaign
+            ? "The campaign on one save per seed: first-try wins and seeds through, per level"
+            : "Win rate and starved share per level");
         plot.Axes.Bottom.Label.Text = "level";
         plot.Axes.Left.Label.Text = "per cent";
         var positions = levels.Select(static level => (double)level).ToArray();

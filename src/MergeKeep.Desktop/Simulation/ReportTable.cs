@@ -9,12 +9,26 @@ internal static class ReportTable
 {
     private const string Missing = "-";
 
+    /// <summary>
+    /// One row per level. A campaign's table starts with how the seeds fared there (reached, won at the first try,
+    /// got through, the mean try that won, the upgrades brought); its other figures are over all tries at the level.
+    /// </summary>
     public static Table Levels(StrategyReport report, TableBorder border)
     {
+        var campaign = report.Levels.Any(static level => level.Campaign is not null);
         var table = new Table().Border(border)
-            .Title($"{Markup.Escape(report.Name)} bot")
-            .AddColumn("level")
-            .AddColumn(new TableColumn("runs").RightAligned())
+            .Title(campaign ? $"{Markup.Escape(report.Name)} bot, one save per seed through the levels" : $"{Markup.Escape(report.Name)} bot")
+            .AddColumn("level");
+        if (campaign)
+        {
+            table.AddColumn(new TableColumn("reached").RightAligned())
+                .AddColumn(new TableColumn("first-try wins").RightAligned())
+                .AddColumn(new TableColumn("got through").RightAligned())
+                .AddColumn(new TableColumn("tries to win").RightAligned())
+                .AddColumn(new TableColumn("upgrades brought").RightAligned());
+        }
+
+        table.AddColumn(new TableColumn(campaign ? "tries" : "runs").RightAligned())
             .AddColumn(new TableColumn("win rate").RightAligned())
             .AddColumn(new TableColumn("median time").RightAligned())
             .AddColumn(new TableColumn("health left in wins").RightAligned())
@@ -25,17 +39,26 @@ internal static class ReportTable
             .AddColumn("failed");
         foreach (var level in report.Levels)
         {
-            table.AddRow(
-                Number(level.Level),
-                Number(level.Runs),
-                Percent(level.WinRate),
-                level.MedianLevelSeconds is { } seconds ? Format($"{seconds:0.0} s") : Text(Missing),
-                Percent(level.TowerHealthLeftInWins),
-                Percent(level.StarvedShare),
-                Whole(level.CoinsEarned),
-                Whole(level.CoinsSpent),
-                level.HighestGeneratorLevel is { } top ? Number(top) : Text(Missing),
-                FailedSeeds(level));
+            var row = new List<IRenderable> { Number(level.Level) };
+            if (level.Campaign is { } seeds)
+            {
+                row.Add(Format($"{seeds.Reached}/{seeds.Seeds}"));
+                row.Add(Percent(seeds.FirstAttemptWinRate));
+                row.Add(Format($"{seeds.GotThrough}/{seeds.Seeds}"));
+                row.Add(seeds.MeanAttemptsToWin is { } tries ? Format($"{tries:0.0}") : Text(Missing));
+                row.Add(seeds.MeanUpgradeLevels is { } upgrades ? Format($"{upgrades:0.0}") : Text(Missing));
+            }
+
+            row.Add(Number(level.Runs));
+            row.Add(Percent(level.WinRate));
+            row.Add(level.MedianLevelSeconds is { } seconds ? Format($"{seconds:0.0} s") : Text(Missing));
+            row.Add(Percent(level.TowerHealthLeftInWins));
+            row.Add(Percent(level.StarvedShare));
+            row.Add(Whole(level.CoinsEarned));
+            row.Add(Whole(level.CoinsSpent));
+            row.Add(level.HighestGeneratorLevel is { } top ? Number(top) : Text(Missing));
+            row.Add(FailedSeeds(level));
+            table.AddRow(row);
         }
 
         return table;
@@ -44,13 +67,13 @@ internal static class ReportTable
     public static Table Failures(SimulationReport report, TableBorder border)
     {
         var table = new Table().Border(border).Title("failed runs")
-            .AddColumn("bot").AddColumn("level").AddColumn("seed").AddColumn("why").AddColumn("what happened");
+            .AddColumn("bot").AddColumn("level").AddColumn("try").AddColumn("seed").AddColumn("why").AddColumn("what happened");
         foreach (var run in report.Runs)
         {
             if (run.Outcome == RunOutcome.Failed)
             {
-                table.AddRow(Text(StrategyReport.NameOf(run.Strategy)), Number(run.Level), Number(run.Seed), Text(run.Failure?.ToString() ?? Missing),
-                    Text(run.FailureMessage ?? Missing));
+                table.AddRow(Text(StrategyReport.NameOf(run.Strategy)), Number(run.Level), Number(run.Attempt), Number(run.Seed),
+                    Text(run.Failure?.ToString() ?? Missing), Text(run.FailureMessage ?? Missing));
             }
         }
 

@@ -10,6 +10,9 @@ internal sealed record RunResult
 
     public required int Seed { get; init; }
 
+    /// <summary>Which try at the level this was, from 1; a fresh-save run has only the first.</summary>
+    public int Attempt { get; init; } = 1;
+
     public AutoplayStrategy Strategy { get; init; }
 
     public required RunOutcome Outcome { get; init; }
@@ -34,12 +37,19 @@ internal sealed record RunResult
     /// <summary>The highest generator level that stood anywhere during the run; -1 when none was bought.</summary>
     public int HighestGeneratorLevel { get; init; } = -1;
 
+    /// <summary>The upgrade levels the save held when the level started (every tower's characteristics together).</summary>
+    public int UpgradeLevels { get; init; }
+
     [JsonIgnore]
     public double StarvedShare => LevelSeconds > 0 ? Math.Clamp(StarvedSeconds / LevelSeconds, 0, 1) : 0;
 
-    public static RunResult Failed(RunRequest request, RunFailureKind kind, string message) => new()
+    public static RunResult Failed(RunRequest request, RunFailureKind kind, string message) =>
+        Failed(request, new RunAttempt(request.Level, 1), kind, message);
+
+    public static RunResult Failed(RunRequest request, RunAttempt attempt, RunFailureKind kind, string message) => new()
     {
-        Level = request.Level,
+        Level = attempt.Level,
+        Attempt = attempt.Attempt,
         Seed = request.Seed,
         Strategy = request.Strategy,
         Outcome = RunOutcome.Failed,

@@ -5,22 +5,39 @@ using MergeKeep.Game.Autoplay;
 namespace MergeKeep.Desktop.Simulation;
 
 /// <summary>
-/// One run of a simulation, in a process of its own: the bot plays the chosen level with the chosen seed to its end,
-/// and the process prints the result line the simulator reads. Exit code 0 when the level was won or lost,
-/// <see cref="ExitCodes.Failure"/> when the run failed.
+/// One run of a simulation, in a process of its own: the bot plays the chosen level (or, with --campaign, the chosen
+/// levels in order on one save) with the chosen seed, and the process prints a result line the simulator reads as
+/// each try ends. Exit code 0 when every try was won or lost, <see cref="ExitCodes.Failure"/> when one failed.
 /// </summary>
 internal static class SimulatedRunHost
 {
     public static int Run(LaunchOptions options)
     {
-        var request = new RunRequest(options.Level ?? 1, options.Seed ?? 1, options.Autoplay ?? AutoplayStrategy.Merging);
-        var result = Play(options, request);
-        Console.Out.WriteLine(RunResultLine.Write(result));
-        Console.Out.Flush();
-        return result.Outcome == RunOutcome.Failed ? ExitCodes.Failure : ExitCodes.Success;
+        var request = RequestOf(options);
+        var failed = false;
+        Play(options, request, result =>
+        {
+            failed |= result.Outcome == RunOutcome.Failed;
+            Console.Out.WriteLine(RunResultLine.Write(result));
+            Console.Out.Flush();
+        });
+        return failed ? ExitCodes.Failure : ExitCodes.Success;
     }
 
-    public static RunResult Play(LaunchOptions options, RunRequest request)
+    public static RunRequest RequestOf(LaunchOptions options)
+    {
+        var seed = options.Seed ?? 1;
+        var strategy = options.Autoplay ?? AutoplayStrategy.Merging;
+        if (!options.Campaign)
+        {
+            return new RunRequest(options.Level ?? 1, seed, strategy);
+        }
+
+        IReadOnlyList<int> levels = options.SimulatedLevels?.Levels ?? [options.Level ?? 1];
+        return new RunRequest(levels[0], seed, strategy) { LastLevel = levels[^1], AttemptsPerLevel = options.AttemptsPerLevel };
+    }
+
+    public static IReadOnlyList<RunResult> Play(LaunchOptions options, RunRequest request, Action<RunResult>? finished = null)
     {
         GameLevelRun level;
         try
@@ -29,12 +46,14 @@ internal static class SimulatedRunHost
         }
         catch (Exception exception)
         {
-            return RunResult.Failed(request, RunFailureKind.Threw, $"the level could not be set up: {exception.Message}");
+            var failure = RunResult.Failed(request, RunFailureKind.Threw, $"the level could not be set up: {exception.Message}");
+            finished?.Invoke(failure);
+            return [failure];
         }
 
         using (level)
         {
-            return SimulatedRun.Play(level, request);
+            return SimulatedRun.Play(level, request, finished);
         }
     }
 }

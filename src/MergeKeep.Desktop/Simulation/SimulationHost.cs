@@ -9,11 +9,15 @@ namespace MergeKeep.Desktop.Simulation;
 
 /// <summary>
 /// The simulator: plays the plan's runs with a progress bar, prints the table per level (and the failed runs), writes
-/// the report files when asked, and exits with <see cref="ExitCodes.Failure"/> when any run failed.
+/// the report files when asked, and exits with <see cref="ExitCodes.Failure"/> when any run failed. With --campaign
+/// each seed carries one save through the levels in order instead of starting every level from a fresh one.
 /// </summary>
 internal static class SimulationHost
 {
-    /// <summary>A run's process that prints no result in this much real time is stopped and its run counted as hung.</summary>
+    /// <summary>
+    /// A run's process that prints no result in this much real time (from its start or its last result) is stopped
+    /// and the try it was on counted as hung.
+    /// </summary>
     public static readonly TimeSpan RealTimeLimit = TimeSpan.FromMinutes(3);
 
     /// <summary>Simulates what the options ask for on the game's levels: every level of the campaign unless --levels says.</summary>
@@ -30,8 +34,18 @@ internal static class SimulationHost
             return ExitCodes.Usage;
         }
 
+        if (options.Campaign && levels[^1] - levels[0] + 1 != levels.Count)
+        {
+            Console.Error.WriteLine(
+                $"--campaign plays its levels in order on one save, so --levels must be one range such as 1-{campaign}; got {options.SimulatedLevels}.");
+            return ExitCodes.Usage;
+        }
+
         var plan = new SimulationPlan(levels, options.RunsPerLevel, options.Seed ?? 1,
-            options.Autoplay is { } strategy ? [strategy] : SimulationPlan.BothStrategies);
+            options.Autoplay is { } strategy ? [strategy] : SimulationPlan.BothStrategies)
+        {
+            CampaignAttempts = options.Campaign ? options.AttemptsPerLevel : null,
+        };
         var work = Directory.CreateTempSubdirectory("mergekeep-simulation-");
         try
         {
@@ -59,15 +73,15 @@ internal static class SimulationHost
             {
                 var task = context.AddTask(Describe(plan, 0), maxValue: Math.Max(1, requests.Count));
                 var failed = 0;
-                results = runner.RunAsync(requests, result =>
+                results = runner.RunAsync(requests, run =>
                 {
-                    failed += result.Outcome == RunOutcome.Failed ? 1 : 0;
+                    failed += run.Count(static result => result.Outcome == RunOutcome.Failed);
                     task.Description = Describe(plan, failed);
                     task.Increment(1);
                 }).GetAwaiter().GetResult();
             });
 
-        var report = SimulationReport.From(results);
+        var report = SimulationReport.From(plan, results);
         foreach (var strategy in report.Strategies)
         {
             console.Write(ReportTable.Levels(strategy, TableBorder.Rounded));
@@ -102,5 +116,5 @@ internal static class SimulationHost
     }
 
     private static string Describe(SimulationPlan plan, int failed) => string.Create(CultureInfo.InvariantCulture,
-        $"{string.Join(" and ", plan.Strategies.Select(StrategyReport.NameOf))} bot, {plan.Levels.Count} level(s) x {plan.RunsPerLevel} seed(s){(failed > 0 ? $", {failed} failed" : "")}");
+        $"{string.Join(" and ", plan.Strategies.Select(StrategyReport.NameOf))} bot, {(plan.IsCampaign ? $"campaign of {plan.Levels.Count} level(s), one save per seed" : $"{plan.Levels.Count} level(s)")} x {plan.RunsPerLevel} seed(s){(failed > 0 ? $", {failed} failed" : "")}");
 }

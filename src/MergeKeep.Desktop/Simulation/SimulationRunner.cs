@@ -1,8 +1,8 @@
 namespace MergeKeep.Desktop.Simulation;
 
 /// <summary>
-/// Plays the runs of a plan side by side, as many at once as asked, and collects every result in the plan's order.
-/// A launcher that throws fails only its own run: the others go on.
+/// Plays the runs of a plan side by side, as many at once as asked, and collects every result in the plan's order
+/// (each run's tries in theirs). A launcher that throws fails only its own run: the others go on.
 /// </summary>
 internal sealed class SimulationRunner
 {
@@ -16,11 +16,11 @@ internal sealed class SimulationRunner
         _parallelism = parallelism;
     }
 
-    /// <summary>Runs every request; <paramref name="finished"/> hears of each result as it comes, one at a time.</summary>
-    public async Task<IReadOnlyList<RunResult>> RunAsync(IReadOnlyList<RunRequest> requests, Action<RunResult> finished,
-        CancellationToken cancellation = default)
+    /// <summary>Runs every request; <paramref name="finished"/> hears of each run's results as it ends, one run at a time.</summary>
+    public async Task<IReadOnlyList<RunResult>> RunAsync(IReadOnlyList<RunRequest> requests,
+        Action<IReadOnlyList<RunResult>> finished, CancellationToken cancellation = default)
     {
-        var results = new RunResult[requests.Count];
+        var results = new IReadOnlyList<RunResult>[requests.Count];
         var reportLock = new object();
         var options = new ParallelOptions { MaxDegreeOfParallelism = _parallelism, CancellationToken = cancellation };
         await Parallel.ForEachAsync(Enumerable.Range(0, requests.Count), options, async (index, token) =>
@@ -32,19 +32,21 @@ internal sealed class SimulationRunner
                 finished(result);
             }
         }).ConfigureAwait(false);
-        return results;
+        return [.. results.SelectMany(static run => run)];
     }
 
-    private async Task<RunResult> RunOneAsync(RunRequest request, CancellationToken cancellation)
+    private async Task<IReadOnlyList<RunResult>> RunOneAsync(RunRequest request, CancellationToken cancellation)
     {
         try
         {
-            var result = await _launcher.RunAsync(request, cancellation).ConfigureAwait(false);
-            return result with { Level = request.Level, Seed = request.Seed, Strategy = request.Strategy };
+            var results = await _launcher.RunAsync(request, cancellation).ConfigureAwait(false);
+            return results.Count == 0
+                ? [RunResult.Failed(request, RunFailureKind.NoResult, "the run gave no result")]
+                : [.. results.Select(result => result with { Seed = request.Seed, Strategy = request.Strategy })];
         }
         catch (Exception exception) when (exception is not OperationCanceledException || !cancellation.IsCancellationRequested)
         {
-            return RunResult.Failed(request, RunFailureKind.Threw, exception.Message);
+            return [RunResult.Failed(request, RunFailureKind.Threw, exception.Message)];
         }
     }
 }

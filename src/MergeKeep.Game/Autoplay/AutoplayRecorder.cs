@@ -1,13 +1,14 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Level;
+using MergeKeep.Game.Persistence;
 
 namespace MergeKeep.Game.Autoplay;
 
 /// <summary>
 /// What the bot's level has shown so far, measured from the level's start to its end: its length in game seconds,
 /// how long the tower was starved, the coins earned and spent, the highest generator level, the tower's health at
-/// the end. <see cref="Progress"/> moves whenever anything in the level changes, so a watcher can tell a level
+/// the end, the upgrade levels the save held at the start. <see cref="Progress"/> moves whenever anything in the level changes, so a watcher can tell a level
 /// that goes on from one that hangs. Figures start again with each level the bot plays.
 /// </summary>
 public sealed class AutoplayRecorder
@@ -16,6 +17,7 @@ public sealed class AutoplayRecorder
     private LevelHandles? _level;
     private int _coins;
     private long _lastState;
+    private bool _startSeen;
 
     public AutoplayRecorder() => _coinsChanged = CoinsChanged;
 
@@ -35,6 +37,15 @@ public sealed class AutoplayRecorder
     /// <summary>The tower's health as a share of its maximum (0 to 1); 1 before the level has a tower.</summary>
     public double TowerHealthLeft { get; private set; } = 1;
 
+    /// <summary>
+    /// The upgrade levels bought in the save (every tower's damage, speed and health together) when the level
+    /// started, so a run that carries its save from level to level shows what it brought; 0 before the start.
+    /// </summary>
+    public int UpgradeLevelsAtStart { get; private set; }
+
+    /// <summary>The one-based number of the level being played; null between levels.</summary>
+    public int? LevelNumber => _level?.Controller.LevelNumber;
+
     /// <summary>A count that changes whenever something in the level changes.</summary>
     public long Progress { get; private set; }
 
@@ -53,6 +64,7 @@ public sealed class AutoplayRecorder
         End();
         _level = level;
         (LevelSeconds, StarvedSeconds, CoinsEarned, CoinsSpent, HighestGeneratorLevel, TowerHealthLeft) = (0, 0, 0, 0, -1, 1);
+        (UpgradeLevelsAtStart, _startSeen) = (0, false);
         _coins = level.Coins?.GetValue(CurrencyType.Coins) ?? 0;
         if (level.Coins is { } coins)
         {
@@ -87,6 +99,12 @@ public sealed class AutoplayRecorder
         }
 
         var alive = level.Enemies?.Enemies.Count ?? 0;
+        if (level.IsStarted && !_startSeen)
+        {
+            _startSeen = true;
+            UpgradeLevelsAtStart = BoughtUpgradeLevels();
+        }
+
         if (level.IsStarted && level.Controller.Outcome == LevelOutcome.None)
         {
             LevelSeconds += scaledDelta;
@@ -103,6 +121,25 @@ public sealed class AutoplayRecorder
             _lastState = state;
             Progress++;
         }
+    }
+
+    private static int BoughtUpgradeLevels()
+    {
+        var total = 0;
+        foreach (var tower in GameSaver.Save.Upgrades)
+        {
+            if (tower is null)
+            {
+                continue;
+            }
+
+            foreach (var pair in tower.Levels)
+            {
+                total += pair?.Level ?? 0;
+            }
+        }
+
+        return total;
     }
 
     private void CoinsChanged(CurrencyType type)

@@ -3,13 +3,19 @@ using MergeKeep.Desktop.Simulation;
 namespace MergeKeep.Desktop.Tests.Simulation;
 
 /// <summary>A launcher whose runs end as a function of their request says, and that counts how many run at once.</summary>
-internal sealed class ScriptedLauncher(Func<RunRequest, RunResult> play) : IRunLauncher
+internal sealed class ScriptedLauncher(Func<RunRequest, IReadOnlyList<RunResult>> play) : IRunLauncher
 {
     private int _running;
 
+    /// <summary>A launcher of runs of one try each.</summary>
+    public ScriptedLauncher(Func<RunRequest, RunResult> play)
+        : this(request => [play(request)])
+    {
+    }
+
     public int MostAtOnce { get; private set; }
 
-    public async Task<RunResult> RunAsync(RunRequest request, CancellationToken cancellation)
+    public async Task<IReadOnlyList<RunResult>> RunAsync(RunRequest request, CancellationToken cancellation)
     {
         var running = Interlocked.Increment(ref _running);
         lock (this)

@@ -101,4 +101,55 @@ public sealed class SimulationHostTests : IDisposable
         Assert.Equal(ExitCodes.Failure, exit);
         Assert.Contains("could not be written", _output.ToString());
     }
+
+    /// <summary>Four seeds through levels 1-3 with two tries each: all through, through at the second try, out of tries, hung.</summary>
+    private static IReadOnlyList<RunResult> FourCampaigns(RunRequest request)
+    {
+        var tries = request.Seed switch
+        {
+            1 => "1W 2W 3W",
+            2 => "1W 2L 2W 3W",
+            3 => "1W 2L 2L",
+            _ => "1W 2W 3H",
+        };
+        var attempts = new Dictionary<int, int>();
+        return tries.Split(' ').Select(text =>
+        {
+            var level = text[0] - '0';
+            attempts[level] = attempts.GetValueOrDefault(level) + 1;
+            var attempt = new RunAttempt(level, attempts[level]);
+            return text[1] == 'H'
+                ? RunResult.Failed(request, attempt, RunFailureKind.Hung, "no progress for 60 s of game time")
+                : ScriptedLauncher.Win(request) with
+                {
+                    Level = level,
+                    Attempt = attempt.Attempt,
+                    Outcome = text[1] == 'W' ? RunOutcome.Won : RunOutcome.Lost,
+                    UpgradeLevels = 2 * level,
+                };
+        }).ToList();
+    }
+
+    [Fact]
+    public void A_campaign_report_tells_per_level_how_many_seeds_got_there_won_at_the_first_try_and_got_through()
+    {
+        var folder = Path.Combine(_work.FullName, "campaign");
+        var plan = Plan with { CampaignAttempts = 2 };
+
+        var exit = SimulationHost.Run(plan, folder, new ScriptedLauncher(FourCampaigns), 4, Console());
+
+        Assert.Equal(ExitCodes.Failure, exit);
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, ReportWriter.JsonFile)));
+        var levels = json.RootElement.GetProperty("strategies")[0].GetProperty("levels").EnumerateArray()
+            .Select(static level => level.GetProperty("campaign")).ToList();
+        Assert.Equal([4, 4, 3], levels.Select(static level => level.GetProperty("reached").GetInt32()));
+        Assert.Equal([1.0, 0.5, 1.0], levels.Select(static level => level.GetProperty("firstAttemptWinRate").GetDouble()));
+        Assert.Equal([4, 3, 2], levels.Select(static level => level.GetProperty("gotThrough").GetInt32()));
+        Assert.Equal([1.0, 0.75, 0.5], levels.Select(static level => level.GetProperty("throughShare").GetDouble()));
+        Assert.Equal(4.0 / 3, levels[1].GetProperty("meanAttemptsToWin").GetDouble(), 6);
+        Assert.Equal([2.0, 4.0, 6.0], levels.Select(static level => level.GetProperty("meanUpgradeLevels").GetDouble()));
+        var text = _output.ToString();
+        Assert.Contains("one save per seed through the levels", text);
+        Assert.Contains("1: seed 4", text);
+    }
 }

@@ -1,4 +1,5 @@
 using MergeKeep.Desktop.CommandLine;
+using MergeKeep.Desktop.Simulation;
 using MergeKeep.Game.Autoplay;
 
 namespace MergeKeep.Desktop.Tests.Simulation;
@@ -18,6 +19,20 @@ public sealed class SimulationOptionsTests
         Assert.Equal(5, options.RunsPerLevel);
         Assert.Equal(Path.GetFullPath("out"), options.ReportDirectory);
         Assert.Equal(AutoplayStrategy.Lazy, options.Autoplay);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--simulate" }, false, SimulationPlan.DefaultCampaignAttempts)]
+    [InlineData(new[] { "--simulate", "--campaign" }, true, SimulationPlan.DefaultCampaignAttempts)]
+    [InlineData(new[] { "--simulate", "--campaign", "--attempts", "2" }, true, 2)]
+    public void Campaign_options_reach_the_launch_options(string[] args, bool campaign, int attempts)
+    {
+        var commandLine = new DesktopCommandLine();
+        var result = commandLine.Parse(args);
+
+        Assert.Empty(result.Errors);
+        var options = commandLine.Read(result);
+        Assert.Equal((campaign, attempts), (options.Campaign, options.AttemptsPerLevel));
     }
 
     [Theory]
@@ -52,6 +67,10 @@ public sealed class SimulationOptionsTests
     [InlineData("--bench", "--autoplay")]
     [InlineData("--sandbox", "--autoplay")]
     [InlineData("--simulate", "--level", "2")]
+    [InlineData("--campaign")]
+    [InlineData("--headless", "--campaign")]
+    [InlineData("--simulate", "--attempts", "3")]
+    [InlineData("--simulate", "--campaign", "--attempts", "0")]
     public void Wrong_simulation_arguments_are_errors(params string[] args)
     {
         Assert.NotEmpty(new DesktopCommandLine().Parse(args).Errors);

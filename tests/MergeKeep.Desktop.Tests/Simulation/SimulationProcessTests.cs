@@ -40,14 +40,37 @@ public sealed class SimulationProcessTests : IDisposable
         Assert.True(merging[^1] > lazy[^1], $"on the last level the merging bot won {merging[^1]}, the lazy one {lazy[^1]}");
     }
 
+    [Fact]
+    public void A_campaign_run_carries_its_save_so_the_next_level_starts_with_the_upgrades_bought_after_the_one_before()
+    {
+        var levels = Simulate(["--campaign", "--levels", "1-2", "--runs", "2", "--attempts", "2", "--autoplay", "--content", MergingPaysContent()],
+            out var runs);
+
+        var campaign = levels["merging"].Select(static level => level.GetProperty("campaign")).ToList();
+        Assert.Equal([2, 2], campaign.Select(static level => level.GetProperty("reached").GetInt32()));
+        foreach (var seed in runs.GroupBy(static run => run.GetProperty("seed").GetInt32()))
+        {
+            var tries = seed.Select(static run => (Level: run.GetProperty("level").GetInt32(), Attempt: run.GetProperty("attempt").GetInt32(),
+                Upgrades: run.GetProperty("upgradeLevels").GetInt32())).ToList();
+            Assert.Equal((1, 1), (tries[0].Level, tries[0].Attempt));
+            var second = tries.First(static t => t.Level == 2);
+            Assert.True(second.Upgrades > tries[0].Upgrades,
+                $"seed {seed.Key} started level 1 with {tries[0].Upgrades} upgrade levels and level 2 with {second.Upgrades}");
+        }
+    }
+
     /// <summary>Runs the simulator with <paramref name="arguments"/> and returns each bot's level summaries from its JSON report.</summary>
-    private Dictionary<string, List<JsonElement>> Simulate(IReadOnlyList<string> arguments)
+    private Dictionary<string, List<JsonElement>> Simulate(IReadOnlyList<string> arguments) => Simulate(arguments, out _);
+
+    /// <summary>The same, with every run of the report.</summary>
+    private Dictionary<string, List<JsonElement>> Simulate(IReadOnlyList<string> arguments, out List<JsonElement> runs)
     {
         var report = Path.Combine(_folder.FullName, "report");
         var result = DesktopProcess.Run(["--simulate", .. arguments, "--report", report, "--data-dir", Path.Combine(_folder.FullName, "data")]);
         Assert.True(result.ExitCode == 0, result.ToString());
 
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(report, ReportWriter.JsonFile)));
+        runs = json.RootElement.GetProperty("runs").EnumerateArray().Select(static run => run.Clone()).ToList();
         return json.RootElement.GetProperty("strategies").EnumerateArray().ToDictionary(
             static strategy => strategy.GetProperty("strategy").GetString()!,
             static strategy => strategy.GetProperty("levels").EnumerateArray().Select(static level => level.Clone()).ToList());
@@ -59,7 +82,8 @@ public sealed class SimulationProcessTests : IDisposable
     /// <summary>
     /// The game's levels with waves of walkers that grow from level to level, a slow keep, and ammunition whose
     /// higher levels hit much harder: the first level falls to level-0 ammunition alone, the later ones only to a
-    /// merged generator's.
+    /// merged generator's. Every enemy drops ten upgrade tokens, so each level pays for a few upgrades (which only a
+    /// save carried on to the next level can buy).
     /// </summary>
     private string MergingPaysContent()
     {
@@ -98,6 +122,16 @@ public sealed class SimulationProcessTests : IDisposable
             }
         }
 
+        var colours = BuiltIn("enemy-colors.json");
+        foreach (var colour in colours["colorDatas"]!.AsArray())
+        {
+            foreach (var drop in colour!["dropSavebleCurrency"]!.AsArray())
+            {
+                drop!["value"] = 10;
+            }
+        }
+
+        File.WriteAllText(Path.Combine(folder, "enemy-colors.json"), colours.ToJsonString());
         File.WriteAllText(Path.Combine(folder, "parameters.json"), parameters.ToJsonString());
         File.WriteAllText(Path.Combine(folder, "waves.json"), waves.ToJsonString());
         File.WriteAllText(Path.Combine(folder, "ammo.json"), ammo.ToJsonString());

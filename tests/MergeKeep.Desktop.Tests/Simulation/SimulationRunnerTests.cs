@@ -12,7 +12,7 @@ public sealed class SimulationRunnerTests
             ? throw new InvalidOperationException("the process could not start")
             : ScriptedLauncher.Win(request));
         var plan = new SimulationPlan([1, 2], RunsPerLevel: 4, FirstSeed: 1, [AutoplayStrategy.Merging]);
-        var heard = new List<RunResult>();
+        var heard = new List<IReadOnlyList<RunResult>>();
 
         var results = await new SimulationRunner(launcher, parallelism: 3).RunAsync(plan.Requests(), heard.Add);
 
