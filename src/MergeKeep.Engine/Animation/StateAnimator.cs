@@ -30,6 +30,9 @@ public sealed class StateAnimator : Behaviour
     private int _passes;
     private float _passTime;
     private bool _justEntered;
+    private AnimationPose _pose = AnimationPose.Identity;
+    private PoseCurves? _pendingPose;
+    private float _pendingPoseTime;
     private HashSet<int>? _reportedParameters;
     private HashSet<string>? _reportedEvents;
 
@@ -51,7 +54,8 @@ public sealed class StateAnimator : Behaviour
             _current = null;
             _passes = 0;
             _passTime = 0f;
-            Pose = AnimationPose.Identity;
+            _pendingPose = null;
+            _pose = AnimationPose.Identity;
             _values = value is null ? [] : new float[value.Parameters.Count];
             for (var i = 0; i < _values.Length; i++)
             {
@@ -78,8 +82,23 @@ public sealed class StateAnimator : Behaviour
     public float NormalizedTime =>
         _current is null ? 0f : _current.ClipLength <= 0f ? 1f : _passes + _passTime / _current.ClipLength;
 
-    /// <summary>The current state's look, to be applied on top of the transform when drawing.</summary>
-    public AnimationPose Pose { get; private set; } = AnimationPose.Identity;
+    /// <summary>
+    /// The current state's look, to be applied on top of the transform when drawing. Its curves are evaluated when it
+    /// is read, at the clip time of the last advance: only a drawn frame needs it.
+    /// </summary>
+    public AnimationPose Pose
+    {
+        get
+        {
+            if (_pendingPose is { } curves)
+            {
+                _pose = curves.IsEmpty ? AnimationPose.Identity : curves.Evaluate(_pendingPoseTime);
+                _pendingPose = null;
+            }
+
+            return _pose;
+        }
+    }
 
     public event Action<StateAnimator, AnimationState>? StateEntered;
 
@@ -182,7 +201,7 @@ public sealed class StateAnimator : Behaviour
             return;
         }
 
-        Pose = state.Pose.IsEmpty ? AnimationPose.Identity : state.Pose.Evaluate(ClipTime);
+        SetPose(state.Pose, ClipTime);
         foreach (var behaviour in _stateBehaviours[state.Index])
         {
             Call(behaviour, StateCall.Update);
@@ -203,6 +222,12 @@ public sealed class StateAnimator : Behaviour
     protected override void OnEnable() => Engine.Module<AnimationModule>().Add(this);
 
     protected override void OnDisable() => SceneObject.Engine?.FindModule<AnimationModule>()?.Remove(this);
+
+    private void SetPose(PoseCurves curves, float clipTime)
+    {
+        _pendingPose = curves;
+        _pendingPoseTime = clipTime;
+    }
 
     private float Rate(AnimationState state)
     {
@@ -424,7 +449,7 @@ public sealed class StateAnimator : Behaviour
         _passes = 0;
         _passTime = 0f;
         _justEntered = true;
-        Pose = next.Pose.IsEmpty ? AnimationPose.Identity : next.Pose.Evaluate(0f);
+        SetPose(next.Pose, 0f);
         foreach (var behaviour in _stateBehaviours[next.Index])
         {
             Call(behaviour, StateCall.Enter);
