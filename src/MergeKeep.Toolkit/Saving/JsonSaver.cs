@@ -19,8 +19,6 @@ public static class JsonSaver
     public const string Extension = ".json";
     public const string ParseFailedMessage = "Decryption of json save failed";
 
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
-
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -49,14 +47,8 @@ public static class JsonSaver
     public static void SaveToJson(object? objectToSave, string directory, string fileName, bool durable = true)
     {
         CheckOrCreateDirectory(directory);
-        var text = ToJson(objectToSave);
         var path = PathOf(directory, fileName);
-        if (EncryptionKey != 0)
-        {
-            text = EncryptOrDecrypt(text, EncryptionKey);
-        }
-
-        var bytes = Utf8NoBom.GetBytes(text);
+        var bytes = SaveTextEncoder.Current.Encode(objectToSave, Options, EncryptionKey);
         if (durable)
         {
             AtomicFile.WriteAllBytes(path, bytes);
@@ -69,11 +61,11 @@ public static class JsonSaver
 
     // Written over and then cut to length, never emptied first: a file emptied and written anew is flushed to the
     // disk when it closes on some file systems, which is the wait a throwaway folder has no use for.
-    private static void WriteOver(string path, byte[] bytes)
+    private static void WriteOver(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
-        stream.Write(bytes);
-        stream.SetLength(bytes.Length);
+        using var handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+        RandomAccess.Write(handle, bytes, 0);
+        RandomAccess.SetLength(handle, bytes.Length);
     }
 
     /// <summary>The object stored at directory/fileName.json, or none when there is no file or it cannot be parsed.</summary>
@@ -162,7 +154,7 @@ public static class JsonSaver
         });
     }
 
-    internal static string PathOf(string directory, string fileName) => Path.Combine(directory, fileName) + Extension;
+    internal static string PathOf(string directory, string fileName) => SaveFilePaths.Of(directory, fileName);
 
     private static void NeverNull(JsonTypeInfo typeInfo)
     {
