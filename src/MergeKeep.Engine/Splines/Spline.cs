@@ -214,10 +214,43 @@ public sealed class Spline
         return true;
     }
 
+    // The samples are spread about evenly along the length, so the sample where they would lie if they were even is
+    // a step or two from the answer; a bisection of the rest settles an uneven curve.
     private int LastSampleAtOrBefore(float distance)
     {
-        var low = 0;
-        var high = _cumulative.Length - 2;
+        const int Steps = 3;
+        var last = _cumulative.Length - 2;
+        var guess = Math.Clamp((int)(distance / _cumulative[^1] * (last + 1)), 0, last);
+        if (_cumulative[guess] <= distance)
+        {
+            for (var step = 0; step < Steps; step++)
+            {
+                if (guess == last || _cumulative[guess + 1] > distance)
+                {
+                    return guess;
+                }
+
+                guess++;
+            }
+
+            return Bisect(distance, guess, last);
+        }
+
+        for (var step = 0; step < Steps; step++)
+        {
+            guess--;
+            if (_cumulative[guess] <= distance)
+            {
+                return guess;
+            }
+        }
+
+        return Bisect(distance, 0, guess - 1);
+    }
+
+    /// <summary>The last sample within [low, high] at or before the distance; the one at low must be.</summary>
+    private int Bisect(float distance, int low, int high)
+    {
         while (low < high)
         {
             var middle = (low + high + 1) >> 1;
