@@ -128,6 +128,9 @@ public sealed class GameLevelController : LevelBase
         if (_waveScreen is not null)
         {
             _waveCompleted?.SetWindowComplete(_waveScreen);
+
+            // Built with the level, since the first wave end comes in the middle of play.
+            _windowsController?.Prepare(_waveScreen);
         }
     }
 

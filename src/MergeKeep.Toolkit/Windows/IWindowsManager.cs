@@ -17,6 +17,9 @@ public interface IWindowsManager
     /// </summary>
     void OpenWindow(WindowData data, bool closeLastWindow);
 
+    /// <summary>Creates the window of <paramref name="data"/>, hidden, unless it exists, so that opening it later builds nothing.</summary>
+    void Prepare(WindowData data);
+
     /// <summary>Opens the second-to-last window of the history, when there is one.</summary>
     void OpenPreviousWindow(bool closeLastWindow);
 

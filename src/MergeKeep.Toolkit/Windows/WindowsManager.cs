@@ -87,6 +87,15 @@ public sealed class WindowsManager : IWindowsManager
         ActivateWindow();
     }
 
+    public void Prepare(WindowData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (!_windowsDictionary.ContainsKey(data))
+        {
+            CreateWindow(data);
+        }
+    }
+
     public void OpenPreviousWindow(bool closeLastWindow)
     {
         if (_windowsList.Count > 1 && _windowsList[^2].Data is { } previous)

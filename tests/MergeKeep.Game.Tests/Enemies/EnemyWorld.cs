@@ -212,6 +212,10 @@ internal sealed class EnemyWorld : IDisposable, IWaveEndListener
         {
         }
 
+        public void Prepare(WindowData data)
+        {
+        }
+
         public void OpenPreviousWindow(bool closeLastWindow)
         {
         }

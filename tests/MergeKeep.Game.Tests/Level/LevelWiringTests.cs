@@ -79,6 +79,10 @@ public sealed class LevelWiringTests : IDisposable
         {
         }
 
+        public void Prepare(WindowData data)
+        {
+        }
+
         public void OpenPreviousWindow(bool closeLastWindow)
         {
         }

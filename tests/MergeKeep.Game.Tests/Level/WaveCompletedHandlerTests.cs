@@ -109,6 +109,8 @@ public sealed class WaveCompletedHandlerTests : IDisposable
         public void OpenWindow(WindowData data, bool closeLastWindow) =>
             calls.Add($"open {data.Name} {(closeLastWindow ? "closing the last" : "on top")}");
 
+        public void Prepare(WindowData data) => calls.Add($"prepare {data.Name}");
+
         public void OpenPreviousWindow(bool closeLastWindow) => calls.Add("previous");
 
         public void CloseWindow(WindowData data) => calls.Add($"close {data.Name}");

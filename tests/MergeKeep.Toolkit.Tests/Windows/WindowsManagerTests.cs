@@ -66,6 +66,26 @@ public class WindowsManagerTests
     private bool Visible(WindowData data) => WindowOf(data).SceneObject.ActiveSelf;
 
     [Fact]
+    public void A_prepared_window_is_built_hidden_out_of_the_history_and_reused_when_opened()
+    {
+        var wave = Data("Wave");
+
+        _manager.Prepare(wave);
+        var prepared = WindowOf(wave);
+        _manager.Prepare(wave);
+
+        Assert.Single(_manager.WindowsDictionary);
+        Assert.False(prepared.SceneObject.ActiveSelf);
+        Assert.Empty(_manager.History);
+
+        _manager.OpenWindow(wave, false);
+
+        Assert.Same(prepared, WindowOf(wave));
+        Assert.True(Visible(wave));
+        Assert.Equal("Wave", HistoryText());
+    }
+
+    [Fact]
     public void Creates_a_window_once_under_the_canvas_named_after_its_data()
     {
         var a = Data("Start");
