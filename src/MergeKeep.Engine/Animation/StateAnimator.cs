@@ -48,17 +48,26 @@ public sealed class StateAnimator : Behaviour
 
             value?.Freeze();
             _machine = value;
-            _current = null;
-            _passes = 0;
-            _passTime = 0f;
-            Pose = AnimationPose.Identity;
             _values = value is null ? [] : new float[value.Parameters.Count];
-            for (var i = 0; i < _values.Length; i++)
-            {
-                _values[i] = value!.Parameters[i].DefaultValue;
-            }
-
             _stateBehaviours = value is null ? [] : MakeStateBehaviours(value);
+            Restart();
+        }
+    }
+
+    /// <summary>
+    /// Starts the machine over, as a reused object does: every parameter back to its default and the default state
+    /// entered on the next advance, without calling the state being left. Allocates nothing.
+    /// </summary>
+    public void Restart()
+    {
+        _current = null;
+        _passes = 0;
+        _passTime = 0f;
+        _justEntered = false;
+        Pose = AnimationPose.Identity;
+        for (var i = 0; i < _values.Length; i++)
+        {
+            _values[i] = _machine!.Parameters[i].DefaultValue;
         }
     }
 

@@ -6,12 +6,15 @@ namespace MergeKeep.Engine.Tasks;
 /// <summary>
 /// Awaitable waits that resume on the frame loop in its update phase: delays on each clock, conditions tested
 /// once per frame, the next frame and delayed calls, all cancellable. A wait requested during the update phase is
-/// first looked at in the next frame. Cancellation is honoured on the frame loop too.
+/// first looked at in the next frame. Cancellation is honoured on the frame loop too. The waits are pooled: each
+/// <see cref="ValueTask"/> handed out is awaited once (or turned into a task with <c>AsTask</c>), and steady play
+/// allocates nothing for them.
 /// </summary>
 public sealed class FrameScheduler
 {
     private readonly GameTime _time;
     private readonly List<PendingWait> _waits = new(256);
+    private readonly WaitPool _pool = new();
     private bool _running;
 
     internal FrameScheduler(GameTime time)
@@ -64,19 +67,19 @@ public sealed class FrameScheduler
     }
 
     /// <summary>Completes after <paramref name="seconds"/> on the given clock (at once on the next update when 0).</summary>
-    public Task Delay(float seconds, TimeKind kind = TimeKind.Scaled, CancellationToken cancellationToken = default) =>
-        Add(null, kind, Now(kind) + Math.Max(0f, seconds), null, cancellationToken);
+    public ValueTask Delay(float seconds, TimeKind kind = TimeKind.Scaled, CancellationToken cancellationToken = default) =>
+        Add(kind, Now(kind) + Math.Max(0f, seconds), null, cancellationToken);
 
     /// <summary>Completes on the first update phase in which <paramref name="condition"/> holds.</summary>
-    public Task WaitUntil(Func<bool> condition, CancellationToken cancellationToken = default)
+    public ValueTask WaitUntil(Func<bool> condition, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(condition);
-        return Add(null, TimeKind.Unscaled, 0, condition, cancellationToken);
+        return Add(TimeKind.Unscaled, 0, condition, cancellationToken);
     }
 
     /// <summary>Completes in the update phase of the next frame.</summary>
-    public Task NextFrame(CancellationToken cancellationToken = default) =>
-        Add(null, TimeKind.Unscaled, 0, null, cancellationToken);
+    public ValueTask NextFrame(CancellationToken cancellationToken = default) =>
+        Add(TimeKind.Unscaled, 0, null, cancellationToken);
 
     /// <summary>Completes with the index of the first of the tasks to end, whichever way it ended.</summary>
     public static async Task<int> WhenAny(params Task[] tasks)
@@ -86,11 +89,39 @@ public sealed class FrameScheduler
         return Array.IndexOf(tasks, first);
     }
 
+    /// <summary>Completes with the index of the first of the waits to end, whichever way it ended; each wait is consumed.</summary>
+    public static Task<int> WhenAny(params ValueTask[] waits)
+    {
+        ArgumentNullException.ThrowIfNull(waits);
+        var tasks = new Task[waits.Length];
+        for (var i = 0; i < waits.Length; i++)
+        {
+            tasks[i] = waits[i].AsTask();
+        }
+
+        return WhenAny(tasks);
+    }
+
     /// <summary>Calls <paramref name="action"/> on the frame loop after a delay, unless cancelled first.</summary>
     public void DelayedCall(float seconds, Action action, TimeKind kind = TimeKind.Scaled, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(action);
-        _waits.Add(new PendingWait(null, action, kind, Now(kind) + Math.Max(0f, seconds), null, NextFrameNumber(), cancellationToken));
+        var wait = _pool.Rent();
+        wait.Begin(awaited: false, action, kind, Now(kind) + Math.Max(0f, seconds), null, NextFrameNumber(), cancellationToken);
+        _waits.Add(wait);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="action"/> on the frame loop in the first update phase in which <paramref name="condition"/>
+    /// holds, unless cancelled first; a condition that throws is logged and the call dropped.
+    /// </summary>
+    public void CallWhen(Func<bool> condition, Action action, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        ArgumentNullException.ThrowIfNull(action);
+        var wait = _pool.Rent();
+        wait.Begin(awaited: false, action, TimeKind.Unscaled, 0, condition, NextFrameNumber(), cancellationToken);
+        _waits.Add(wait);
     }
 
     internal void RunDue()
@@ -138,12 +169,12 @@ public sealed class FrameScheduler
         Context.RunPosted(Log.Exception);
     }
 
+    // A wait that ends goes back to the pool here or when its result is read, so it is not touched after ending.
     private bool TryFinish(PendingWait wait, int frame)
     {
         if (wait.CancelRequested || wait.Token.IsCancellationRequested)
         {
-            wait.ReleaseRegistration();
-            wait.Completion?.TrySetCanceled(wait.Token);
+            wait.Cancel();
             return true;
         }
 
@@ -161,25 +192,20 @@ public sealed class FrameScheduler
         }
         catch (Exception exception)
         {
-            wait.ReleaseRegistration();
-            if (wait.Completion is null)
+            if (!wait.IsAwaited)
             {
                 Log.Exception(exception);
             }
-            else
-            {
-                wait.Completion.TrySetException(exception);
-            }
 
+            wait.Fail(exception);
             return true;
         }
 
-        wait.ReleaseRegistration();
-        if (wait.Action is not null)
+        if (wait.Action is { } action)
         {
             try
             {
-                wait.Action();
+                action();
             }
             catch (Exception exception)
             {
@@ -187,20 +213,21 @@ public sealed class FrameScheduler
             }
         }
 
-        wait.Completion?.TrySetResult();
+        wait.Succeed();
         return true;
     }
 
-    private Task Add(Action? action, TimeKind kind, double due, Func<bool>? condition, CancellationToken token)
+    private ValueTask Add(TimeKind kind, double due, Func<bool>? condition, CancellationToken token)
     {
         if (token.IsCancellationRequested)
         {
-            return Task.FromCanceled(token);
+            return ValueTask.FromCanceled(token);
         }
 
-        var completion = new TaskCompletionSource();
-        _waits.Add(new PendingWait(completion, action, kind, due, condition, NextFrameNumber(), token));
-        return completion.Task;
+        var wait = _pool.Rent();
+        wait.Begin(awaited: true, null, kind, due, condition, NextFrameNumber(), token);
+        _waits.Add(wait);
+        return wait.AsValueTask();
     }
 
     // A wait made before the first step, or during a frame, is first looked at in the following frame.

@@ -7,16 +7,13 @@ namespace MergeKeep.Engine.Tasks;
 internal sealed class FrameSynchronizationContext : SynchronizationContext
 {
     private readonly object _lock = new();
-    private List<(SendOrPostCallback Callback, object? State)> _pending = new(64);
-    private List<(SendOrPostCallback Callback, object? State)> _running = new(64);
+    private List<PostedCallback> _pending = new(64);
+    private List<PostedCallback> _running = new(64);
 
-    public override void Post(SendOrPostCallback d, object? state)
-    {
-        lock (_lock)
-        {
-            _pending.Add((d, state));
-        }
-    }
+    public override void Post(SendOrPostCallback d, object? state) => Enqueue(new PostedCallback(d, null, state));
+
+    /// <summary>Posts the continuation of an awaited wait, as it is, so that resuming a flow allocates nothing.</summary>
+    public void Post(Action<object?> continuation, object? state) => Enqueue(new PostedCallback(null, continuation, state));
 
     public override void Send(SendOrPostCallback d, object? state) => d(state);
 
@@ -30,11 +27,11 @@ internal sealed class FrameSynchronizationContext : SynchronizationContext
             (_pending, _running) = (_running, _pending);
         }
 
-        foreach (var (callback, state) in _running)
+        foreach (var posted in _running)
         {
             try
             {
-                callback(state);
+                posted.Invoke();
             }
             catch (Exception exception)
             {
@@ -43,5 +40,28 @@ internal sealed class FrameSynchronizationContext : SynchronizationContext
         }
 
         _running.Clear();
+    }
+
+    private void Enqueue(PostedCallback posted)
+    {
+        lock (_lock)
+        {
+            _pending.Add(posted);
+        }
+    }
+
+    private readonly record struct PostedCallback(SendOrPostCallback? Callback, Action<object?>? Continuation, object? State)
+    {
+        public void Invoke()
+        {
+            if (Callback is not null)
+            {
+                Callback(State);
+            }
+            else
+            {
+                Continuation!(State);
+            }
+        }
     }
 }

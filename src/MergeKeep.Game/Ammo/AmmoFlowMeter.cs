@@ -7,11 +7,15 @@ namespace MergeKeep.Game.Ammo;
 
 /// <summary>
 /// Counts the units that reach the store and the units the tower spends, and shows both per second of game time
-/// over the last few seconds ("+3.0/s  -2.5/s"). The label changes only when a shown figure does.
+/// over the last few seconds ("+3.0/s  -2.5/s"). The label changes only when a shown figure does, and the texts
+/// of the pairs of figures shown are kept, as the rates go back and forth over a few values during play.
 /// </summary>
 public sealed class AmmoFlowMeter : Behaviour
 {
+    private const int MostKeptTexts = 512;
+
     private readonly AmmoFlow _flow = new();
+    private readonly Dictionary<(int Produced, int Spent), string> _texts = new();
     private readonly Action _onStoreChange;
     private AmmoMediator? _ammo;
     private int _lastTotal;
@@ -57,8 +61,24 @@ public sealed class AmmoFlowMeter : Behaviour
         {
             _shownProduced = produced;
             _shownSpent = spent;
-            Text.Text = Format(produced / 10f, spent / 10f);
+            Text.Text = TextOf(produced, spent);
         }
+    }
+
+    private string TextOf(int produced, int spent)
+    {
+        if (!_texts.TryGetValue((produced, spent), out var text))
+        {
+            if (_texts.Count >= MostKeptTexts)
+            {
+                _texts.Clear();
+            }
+
+            text = Format(produced / 10f, spent / 10f);
+            _texts.Add((produced, spent), text);
+        }
+
+        return text;
     }
 
     // The store raises its event once per unit added or spent, so the change of its total tells which it was.

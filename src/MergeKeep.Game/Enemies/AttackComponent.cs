@@ -80,6 +80,13 @@ public sealed class AttackComponent : Behaviour
         _targetUnit?.TakeDamage(Damage);
     }
 
+    /// <summary>Ready to strike again, for an enemy that walks again.</summary>
+    public void Rearm()
+    {
+        StopListeningForHit();
+        _attackStarted = false;
+    }
+
     /// <summary>The attack state ended: the enemy leaves, unless it was killed meanwhile and its body is to fall.</summary>
     public void DestroySelf()
     {

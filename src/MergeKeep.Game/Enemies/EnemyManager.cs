@@ -24,6 +24,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
 {
     private readonly Func<bool> _intervalOverOrFieldCleared;
     private readonly Func<bool> _delayOverOrWaveCleared;
+    private readonly Action<EnemyUnit> _enemyLeft;
     private LevelWavesDescription? _level;
     private SceneTransform? _endPoint;
     private ZoneMono<Vector3>? _spawnZone;
@@ -40,6 +41,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
     {
         _intervalOverOrFieldCleared = () => Time.Time >= _waitDue || Enemies.Count == 0;
         _delayOverOrWaveCleared = () => Time.Time >= _waitDue || CheckEndWave();
+        _enemyLeft = EnemyKilled;
     }
 
     /// <summary>A wave is about to spawn.</summary>
@@ -138,6 +140,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         }
 
         IsSpawningStarted = true;
+        _fabric?.Prepare(level);
         _cancel = new CancellationTokenSource();
         SpawnLevel(level, _cancel.Token).Forget();
     }
@@ -203,11 +206,31 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         await Engine.Tasks.Delay(level.StartDelay, TimeKind.Scaled, token);
         for (var i = 0; i < level.Waves.Length; i++)
         {
-            InitWaveCount = CalculateEnemiesInWave(level.Waves[i]);
+            var wave = level.Waves[i];
+            InitWaveCount = CalculateEnemiesInWave(wave);
             KilledWave = 0;
             OnWaveStarts();
             CurrentWave = i;
-            await SpawnWave(level.Waves[i], token);
+            if (wave is null || wave.Spawns.Length == 0)
+            {
+                throw new ArgumentException("wave");
+            }
+
+            // The bunches of the wave in turn, each spread over the wave's duration. The loops stay in this one flow,
+            // so that spawning makes no task per wave or per bunch.
+            foreach (var bunch in wave.Spawns)
+            {
+                var interval = wave.Duration / bunch.Amount;
+                for (var n = 0; n < bunch.Amount; n++)
+                {
+                    SpawnEnemy(bunch.EnemyDescription!);
+                    if (n < bunch.Amount - 1)
+                    {
+                        await WaitKilledEnemiesOrDelay(interval, token);
+                    }
+                }
+            }
+
             _waveCompletedHandler?.CallEvent();
             if (i < level.Waves.Length - 1)
             {
@@ -218,32 +241,6 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         }
     }
 
-    private async Task SpawnWave(EnemyWaveDescription? wave, CancellationToken token)
-    {
-        if (wave is null || wave.Spawns.Length == 0)
-        {
-            throw new ArgumentException("wave");
-        }
-
-        foreach (var entry in wave.Spawns)
-        {
-            await SpawnBunch(entry, wave.Duration, token);
-        }
-    }
-
-    private async Task SpawnBunch(EnemySpawnDescription spawn, float duration, CancellationToken token)
-    {
-        var interval = duration / spawn.Amount;
-        for (var i = 0; i < spawn.Amount; i++)
-        {
-            SpawnEnemy(spawn.EnemyDescription!);
-            if (i < spawn.Amount - 1)
-            {
-                await WaitKilledEnemiesOrDelay(interval, token);
-            }
-        }
-    }
-
     private void SpawnEnemy(EnemyDescription enemyDescription)
     {
         var endPoint = _endPoint ?? throw new InvalidOperationException($"The enemy manager on '{Name}' has no end point.");
@@ -251,13 +248,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         var fabric = _fabric ?? throw new InvalidOperationException($"The enemy manager on '{Name}' has no enemy factory.");
         var unit = fabric.SpawnUnit(enemyDescription, spawnPoint, endPoint.Position);
         Enemies.Add(unit);
-        Action? onDeath = null;
-        onDeath = () =>
-        {
-            unit.onDeath -= onDeath;
-            EnemyKilled(unit);
-        };
-        unit.onDeath += onDeath;
+        unit.LeftLevel = _enemyLeft;
         unit.Mover?.SetDestination(endPoint.Position);
         if (Target is { } target)
         {
@@ -275,13 +266,13 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         }
     }
 
-    private Task WaitKilledEnemiesOrDelay(float interval, CancellationToken token)
+    private ValueTask WaitKilledEnemiesOrDelay(float interval, CancellationToken token)
     {
         _waitDue = Time.Time + interval;
         return Engine.Tasks.WaitUntil(_intervalOverOrFieldCleared, token);
     }
 
-    private Task WaitDelay(float delay, CancellationToken token)
+    private ValueTask WaitDelay(float delay, CancellationToken token)
     {
         _waitDue = Time.Time + delay;
         return Engine.Tasks.WaitUntil(_delayOverOrWaveCleared, token);

@@ -77,6 +77,15 @@ public sealed class EnemyMover : Behaviour
         }
     }
 
+    /// <summary>Switches the agent back on after <see cref="StopForever"/>, for an enemy that walks again.</summary>
+    public void Resume()
+    {
+        if (NavMeshAgent is { } agent)
+        {
+            agent.Enabled = true;
+        }
+    }
+
     /// <summary>Puts the enemy at <paramref name="targetPoint"/>: through the agent when it walks, directly otherwise.</summary>
     public void Place(Vector3 targetPoint)
     {

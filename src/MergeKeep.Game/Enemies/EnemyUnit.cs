@@ -37,6 +37,21 @@ public sealed class EnemyUnit : Behaviour
 
     public AttackComponent? AttackComponent { get; private set; }
 
+    /// <summary>
+    /// Told once, with this enemy, when it leaves the level (after <see cref="onDeath"/>). One slot that the enemy
+    /// manager sets at every spawn, so that spawning subscribes nothing.
+    /// </summary>
+    public Action<EnemyUnit>? LeftLevel { get; set; }
+
+    /// <summary>True once the body has left the level: destroyed, or kept inactive by the factory for the next spawn.</summary>
+    public bool IsRemoved { get; private set; }
+
+    /// <summary>The factory the removed body goes back to, for reuse; destroyed when none.</summary>
+    internal EnemyFabric? Fabric { get; set; }
+
+    /// <summary>The template the enemy was built from: the kind it is reused for.</summary>
+    internal Template? Template { get; set; }
+
     /// <summary>Hands the enemy its parts; the enemy's template does this when it builds the enemy.</summary>
     public void Construct(EnemyMover mover, HealthSystem system, Attackable attackable, AttackComponent attackComponent,
         DropComponent dropComponent)
@@ -69,7 +84,7 @@ public sealed class EnemyUnit : Behaviour
     public void ResolveDeath(HealthAffectInfo info)
     {
         Mover?.StopForever();
-        onDeath();
+        Left();
         _despawnTimer?.Cancel();
         _despawnTimer = new CancellationTokenSource();
         Engine.Tasks.DelayedCall(_delayDespawnOnDeath, _despawn, TimeKind.Scaled, _despawnTimer.Token);
@@ -79,8 +94,18 @@ public sealed class EnemyUnit : Behaviour
     public void Deactivate()
     {
         Mover?.StopForever();
-        onDeath();
+        Left();
         RemoveBody();
+    }
+
+    /// <summary>Brings a removed enemy back for another spawn: walking again, at full health, its strike and animation reset.</summary>
+    internal void Revive()
+    {
+        IsRemoved = false;
+        Mover?.Resume();
+        HealthSystem?.Revive();
+        AttackComponent?.Rearm();
+        GetComponent<UnitAnimatorController>()?.Restart();
     }
 
     protected override void OnCreate()
@@ -106,9 +131,25 @@ public sealed class EnemyUnit : Behaviour
         }
     }
 
+    private void Left()
+    {
+        onDeath();
+        var left = LeftLevel;
+        LeftLevel = null;
+        left?.Invoke(this);
+    }
+
     private void RemoveBody()
     {
         _despawnTimer = null;
-        this.Despawn(isDefaultDisable: false);
+        IsRemoved = true;
+        if (Fabric is { } fabric)
+        {
+            fabric.Return(this);
+        }
+        else
+        {
+            this.Despawn(isDefaultDisable: false);
+        }
     }
 }

@@ -89,6 +89,16 @@ public sealed class UnitAnimatorController : Behaviour
 
     public void SetDamaged(HealthAffectInfo affect) => Animator?.SetTrigger(DAMAGE);
 
+    /// <summary>Starts the body's and the limbs' machines over, for an enemy that walks again.</summary>
+    public void Restart()
+    {
+        Animator?.Restart();
+        for (var i = 0; i < _limbs.Count; i++)
+        {
+            _limbs[i].Restart();
+        }
+    }
+
     protected override void OnCreate()
     {
         Animator ??= GetComponentInChildren<StateAnimator>(includeInactive: true);

@@ -43,6 +43,6 @@ internal static class TutorialWindowSteps
         await WaitHidden(engine, current, cancel);
     }
 
-    private static Task WaitHidden(GameEngine engine, Window window, CancellationToken cancel) =>
+    private static ValueTask WaitHidden(GameEngine engine, Window window, CancellationToken cancel) =>
         engine.Tasks.WaitUntil(() => window.IsDestroyed || !window.SceneObject.ActiveSelf, cancel);
 }

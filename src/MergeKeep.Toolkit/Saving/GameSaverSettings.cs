@@ -22,6 +22,7 @@ public sealed class GameSaverSettings : Asset
     private readonly string _profilePrefix = "Profile_";
     private readonly string _defaultProfileName = "Default";
     private string _savesRelativeDirectory = "Prog";
+    private JoinedFolder? _savesFullDirectory;
     private readonly bool _encryptInDevBuilds;
     private readonly bool _encryptInRelease = true;
     private readonly int _encryptionKey = DefaultEncryptionKey;
@@ -76,8 +77,25 @@ public sealed class GameSaverSettings : Asset
     }
 
     /// <summary>The persistent data folder joined with <see cref="SavesRelativeDirectory"/>.</summary>
-    public string SavesFullDirectory => Path.Combine(GameSaverBase.Application.PersistentDataPath, _savesRelativeDirectory);
+    public string SavesFullDirectory
+    {
+        get
+        {
+            // Asked at every write; joined again only when one of its parts changes.
+            var root = GameSaverBase.Application.PersistentDataPath;
+            var joined = _savesFullDirectory;
+            if (joined is null || !ReferenceEquals(joined.Root, root) || !ReferenceEquals(joined.Relative, _savesRelativeDirectory))
+            {
+                joined = new JoinedFolder(root, _savesRelativeDirectory, Path.Combine(root, _savesRelativeDirectory));
+                _savesFullDirectory = joined;
+            }
+
+            return joined.Full;
+        }
+    }
 
     /// <summary>The full path of the save file.</summary>
     public string SavePath => Path.Combine(SavesFullDirectory, _saveName) + JsonSaver.Extension;
+
+    private sealed record JoinedFolder(string Root, string Relative, string Full);
 }

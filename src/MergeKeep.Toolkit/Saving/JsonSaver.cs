@@ -19,8 +19,6 @@ public static class JsonSaver
     public const string Extension = ".json";
     public const string ParseFailedMessage = "Decryption of json save failed";
 
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
-
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -47,14 +45,7 @@ public static class JsonSaver
     public static void SaveToJson(object? objectToSave, string directory, string fileName)
     {
         CheckOrCreateDirectory(directory);
-        var text = ToJson(objectToSave);
-        var path = PathOf(directory, fileName);
-        if (EncryptionKey != 0)
-        {
-            text = EncryptOrDecrypt(text, EncryptionKey);
-        }
-
-        AtomicFile.WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+        AtomicFile.WriteAllBytes(PathOf(directory, fileName), SaveTextEncoder.Current.Encode(objectToSave, Options, EncryptionKey));
     }
 
     /// <summary>The object stored at directory/fileName.json, or none when there is no file or it cannot be parsed.</summary>
@@ -143,7 +134,7 @@ public static class JsonSaver
         });
     }
 
-    internal static string PathOf(string directory, string fileName) => Path.Combine(directory, fileName) + Extension;
+    internal static string PathOf(string directory, string fileName) => SaveFilePaths.Of(directory, fileName);
 
     private static void NeverNull(JsonTypeInfo typeInfo)
     {

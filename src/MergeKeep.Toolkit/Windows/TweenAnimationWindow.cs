@@ -1,5 +1,4 @@
 using MergeKeep.Engine.Core;
-using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Toolkit.Tweens;
 
 namespace MergeKeep.Toolkit.Windows;
@@ -85,30 +84,9 @@ public sealed class TweenAnimationWindow : Behaviour, IWindowAnimation
     // The wait runs on the frame loop whoever asked for the close, and ends even if the window is hidden meanwhile.
     private void CloseWindowWithDelay(Action? callback)
     {
-        var wait = Engine.Tasks.WaitUntil(_closeFinished);
-        if (callback is null)
+        if (callback is not null)
         {
-            return;
-        }
-
-        wait.ContinueWith(static (task, state) =>
-        {
-            if (task.IsCompletedSuccessfully)
-            {
-                Invoke((Action)state!);
-            }
-        }, callback, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-    }
-
-    private static void Invoke(Action callback)
-    {
-        try
-        {
-            callback();
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception);
+            Engine.Tasks.CallWhen(_closeFinished, callback);
         }
     }
 }

@@ -114,7 +114,7 @@ public class FrameSchedulerTests
         using var cancellation = new CancellationTokenSource();
         engine.Tasks.DelayedCall(0.05f, () => calls++);
         engine.Tasks.DelayedCall(0.05f, () => calls += 100, TimeKind.Scaled, cancellation.Token);
-        var failing = engine.Tasks.WaitUntil(() => throw new InvalidOperationException("bad condition"));
+        var failing = engine.Tasks.WaitUntil(() => throw new InvalidOperationException("bad condition")).AsTask();
         cancellation.Cancel();
 
         engine.RunFrames(5);

@@ -15,10 +15,10 @@ public sealed class EnemyUnitTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private EnemyUnit SpawnOne(EnemyDescription kind, EnemyColorsData? colors = null)
+    private EnemyUnit SpawnOne(EnemyDescription kind, EnemyColorsData? colors = null, int inWave = 2)
     {
         _world.Manager.ColorsData = colors;
-        _world.Start(Waves(0f, 0f, Wave(100f, (kind, 2))));
+        _world.Start(Waves(0f, 0f, Wave(100f, (kind, inWave))));
         _world.RunUntil(() => _world.Manager.Enemies.Count > 0);
         return _world.Manager.Enemies[0];
     }
@@ -38,7 +38,7 @@ public sealed class EnemyUnitTests : IDisposable
     {
         var wall = _world.Engine.CreateObject("Wall");
         wall.AddComponent(new BoxCollider { Size = new Vector3(12f, 2f, 1f) });
-        var unit = SpawnOne(Kind("A", speed: 6f, damage: 5f));
+        var unit = SpawnOne(Kind("A", speed: 6f, damage: 5f), inWave: 1);
         var attack = unit.AttackComponent!;
         var leftTowerAt = -1.0;
         var struckAt = -1.0;
@@ -59,7 +59,40 @@ public sealed class EnemyUnitTests : IDisposable
         Assert.Equal(1, _world.Manager.Killed);
         Assert.Equal(0, _world.Upgrades.GetValue(CurrencyType.DamageUpgrade));
         _world.Step();
-        Assert.True(unit.IsDestroyed);
+        Assert.True(unit.IsRemoved);
+    }
+
+    [Fact]
+    public void A_removed_enemy_comes_back_for_the_next_spawn_of_its_kind_walking_at_full_health_and_striking_again()
+    {
+        // The first falls; the second, spawned as the field cleared, strikes and leaves at once, so the third spawn
+        // gets its body back while the first still lies for its two seconds.
+        var first = SpawnOne(Kind("A", damage: 5f, health: 12f), inWave: 3);
+        first.Attackable!.Die();
+        _world.RunUntil(() => _world.Manager.Enemies.Count > 0);
+        var second = _world.Manager.Enemies[0];
+        Assert.NotSame(first, second);
+        second.Mover!.InvokeEndMoving();
+        _world.RunUntil(() => _world.Manager.Killed == 2 && _world.Manager.Enemies.Count > 0);
+
+        var third = _world.Manager.Enemies[0];
+        Assert.Same(second, third);
+        Assert.False(first.IsRemoved);
+        Assert.True(third.SceneObject.ActiveSelf);
+        Assert.False(third.IsRemoved);
+        Assert.Equal(12f, third.HealthSystem!.CurrentHealth);
+        Assert.False(third.HealthSystem.IsDead);
+        Assert.False(third.AttackComponent!.IsAttacking);
+        var start = third.Transform.Position;
+        _world.RunUntil(_world.Now + 0.5);
+        Assert.True(third.Mover!.NavMeshAgent!.Enabled);
+        Assert.True(third.GetComponentInChildren<MergeKeep.Engine.Animation.StateAnimator>()!.IsInState(EnemyAnimations.WalkState));
+        Assert.True(Vector3.Distance(start, third.Transform.Position) > 0.5f);
+
+        third.Mover.InvokeEndMoving();
+        _world.RunUntil(() => third.IsRemoved);
+        Assert.Equal(90f, _world.TowerHealth.CurrentHealth);
+        Assert.Equal(3, _world.Manager.Killed);
     }
 
     [Fact]
@@ -70,7 +103,7 @@ public sealed class EnemyUnitTests : IDisposable
         unit.Mover!.InvokeEndMoving();
         unit.Mover.InvokeEndMoving();
 
-        _world.RunUntil(() => unit.IsDestroyed);
+        _world.RunUntil(() => unit.IsRemoved);
 
         Assert.Equal(95f, _world.TowerHealth.CurrentHealth);
     }
@@ -85,7 +118,7 @@ public sealed class EnemyUnitTests : IDisposable
         _world.RunUntil(_world.Now + 2);
 
         Assert.False(unit.AttackComponent!.IsAttacking);
-        Assert.False(unit.IsDestroyed);
+        Assert.False(unit.IsRemoved);
         Assert.True(unit.GetComponentInChildren<MergeKeep.Engine.Animation.StateAnimator>()!.IsInState(EnemyAnimations.WalkState));
     }
 
@@ -102,9 +135,9 @@ public sealed class EnemyUnitTests : IDisposable
         Assert.False(unit.Mover!.NavMeshAgent!.Enabled);
         Assert.DoesNotContain(unit, _world.Manager.Enemies);
         _world.RunUntil(_world.Now + 1.9);
-        Assert.False(unit.IsDestroyed);
+        Assert.False(unit.IsRemoved);
         _world.RunUntil(_world.Now + 0.2);
-        Assert.True(unit.IsDestroyed);
+        Assert.True(unit.IsRemoved);
     }
 
     [Fact]
@@ -116,7 +149,7 @@ public sealed class EnemyUnitTests : IDisposable
 
         _world.RunUntil(_world.Now + 3);
 
-        Assert.False(unit.IsDestroyed);
+        Assert.False(unit.IsRemoved);
     }
 
     [Fact]
@@ -188,10 +221,10 @@ public sealed class EnemyUnitTests : IDisposable
         _world.RunUntil(_world.Now + 1.5);
 
         Assert.Equal(100f, _world.TowerHealth.CurrentHealth);
-        Assert.False(unit.IsDestroyed);
+        Assert.False(unit.IsRemoved);
         Assert.Equal(1, _world.Manager.Killed);
         _world.RunUntil(_world.Now + 0.6);
-        Assert.True(unit.IsDestroyed);
+        Assert.True(unit.IsRemoved);
     }
 
     [Theory]
@@ -214,7 +247,7 @@ public sealed class EnemyUnitTests : IDisposable
     [Fact]
     public void An_attack_clip_without_an_impact_event_deals_no_damage_but_the_enemy_still_leaves()
     {
-        var unit = SpawnOne(Kind("A", damage: 5f));
+        var unit = SpawnOne(Kind("A", damage: 5f), inWave: 1);
         var machine = new MergeKeep.Engine.Animation.AnimationStateMachine("no impact");
         machine.AddBool("IsMoving");
         machine.AddFloat("MoveSpeed");
@@ -231,7 +264,7 @@ public sealed class EnemyUnitTests : IDisposable
         unit.Mover!.InvokeEndMoving();
         _world.RunUntil(_world.Now + 1);
 
-        Assert.True(unit.IsDestroyed);
+        Assert.True(unit.IsRemoved);
         Assert.Equal(100f, _world.TowerHealth.CurrentHealth);
         Assert.Equal(1, _world.Manager.Killed);
     }

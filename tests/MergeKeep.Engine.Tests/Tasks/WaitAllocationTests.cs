@@ -1,0 +1,67 @@
+using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Tasks;
+using MergeKeep.Engine.Time;
+
+namespace MergeKeep.Engine.Tests.Tasks;
+
+/// <summary>Waits are pooled: once warmed up, flows that keep waiting make no garbage on the frame loop's thread.</summary>
+public class WaitAllocationTests
+{
+    [Fact]
+    public void Flows_that_keep_waiting_on_every_clock_and_kind_of_wait_allocate_nothing_once_warmed_up()
+    {
+        var clock = new ManualClock();
+        var engine = new GameEngine(new EngineOptions { Seed = 1, Clock = clock });
+        void RunFrames(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                clock.Advance(FrameRunner.DefaultDelta);
+                engine.Step(FrameRunner.DefaultDelta);
+            }
+        }
+
+        using var cancellation = new CancellationTokenSource();
+        var token = cancellation.Token;
+        var rounds = 0;
+        var calls = 0;
+        Func<bool> everyOtherFrame = () => engine.Time.FrameCount % 2 == 0;
+        Action call = () => calls++;
+
+        async Task Flow(TimeKind kind)
+        {
+            while (!token.IsCancellationRequested)
+            {
+                await engine.Tasks.Delay(0.05f, kind, token);
+                await engine.Tasks.WaitUntil(everyOtherFrame, token);
+                await engine.Tasks.NextFrame(token);
+                engine.Tasks.DelayedCall(0.02f, call, kind, token);
+                engine.Tasks.CallWhen(everyOtherFrame, call, token);
+                rounds++;
+            }
+        }
+
+        // Begun both from the loop's context and from none, the two ways their continuations come back.
+        var flows = new[]
+        {
+            engine.Tasks.Run(() => Flow(TimeKind.Scaled)),
+            engine.Tasks.Run(() => Flow(TimeKind.Unscaled)),
+            Flow(TimeKind.Realtime),
+        };
+        RunFrames(300);
+        var roundsBefore = rounds;
+        var callsBefore = calls;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RunFrames(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(rounds - roundsBefore > 150);
+        Assert.Equal(2 * (rounds - roundsBefore), calls - callsBefore, tolerance: 6);
+        cancellation.Cancel();
+        RunFrames(2);
+        Assert.All(flows, flow => Assert.True(flow.IsCanceled));
+        Assert.Equal(0, engine.Tasks.PendingCount);
+    }
+}
