@@ -5,6 +5,7 @@ using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Tweening;
 using MergeKeep.Engine.UI;
+using MergeKeep.Toolkit.Formatting;
 using MergeKeep.Toolkit.Tweens;
 
 namespace MergeKeep.Game.Economy;
@@ -24,6 +25,7 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
     private RectTransform? _parent;
     private CurrencyType _type;
     private string _str = "{0}";
+    private NumberTexts? _texts;
     private Color _defaultColor = Color.White;
     private TweenSequence _notEnoughSequence;
     private TCurrency? _currency;
@@ -67,7 +69,11 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
     public string Str
     {
         get => _str;
-        set => _str = value ?? "{0}";
+        set
+        {
+            _str = value ?? "{0}";
+            _texts = null;
+        }
     }
 
     /// <summary>Whether the red not-enough warning is running.</summary>
@@ -151,7 +157,9 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
     /// <summary>Writes the amount read again from the store (the invariant culture keeps the minus sign a plain '-').</summary>
     private void Refresh()
     {
-        _text!.Text = string.Format(CultureInfo.InvariantCulture, _str, _currency!.GetValue(_type));
+        var format = _str;
+        _texts ??= new NumberTexts(amount => string.Format(CultureInfo.InvariantCulture, format, amount));
+        _text!.Text = _texts.Of(_currency!.GetValue(_type));
         if (_parent != null)
         {
             LayoutRebuilder.RebuildImmediate(_parent);

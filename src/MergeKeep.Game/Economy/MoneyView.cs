@@ -18,6 +18,7 @@ public sealed class MoneyView : Behaviour
     private readonly Action<int> _onCount;
     private PlayerResourcesManager? _resourcesManager;
     private string _format = "{0}";
+    private NumberTexts? _texts;
     private float _changeTime = 1f;
     private Label? _textField;
     private AbstractTween? _incomeTween;
@@ -35,7 +36,11 @@ public sealed class MoneyView : Behaviour
     public string Format
     {
         get => _format;
-        set => _format = value ?? "{0}";
+        set
+        {
+            _format = value ?? "{0}";
+            _texts = null;
+        }
     }
 
     /// <summary>Seconds of the counting animation.</summary>
@@ -129,7 +134,9 @@ public sealed class MoneyView : Behaviour
     {
         if (_textField != null)
         {
-            _textField.Text = string.Format(_format, TextFormatter.FormatNumber(_currentMoney));
+            var format = _format;
+            _texts ??= new NumberTexts(amount => string.Format(format, TextFormatter.FormatNumber(amount)));
+            _textField.Text = _texts.Of(_currentMoney);
         }
     }
 }

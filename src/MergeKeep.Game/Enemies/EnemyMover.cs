@@ -11,8 +11,11 @@ public sealed class EnemyMover : Behaviour
 
     private NavAgent? _navMeshAgent;
 
-    /// <summary>The enemy reached the end of its way (its hit zone); its attack follows.</summary>
-    public event Action OnEnd = static () => { };
+    /// <summary>
+    /// The enemy reached the end of its way (its hit zone); its attack follows. Without a default handler, so that the
+    /// one subscription made at every spawn combines no delegates.
+    /// </summary>
+    public event Action? OnEnd;
 
     /// <summary>True when a destination is set, false when the enemy stops.</summary>
     public event Action<bool> onMovementStateChange = static _ => { };
@@ -98,5 +101,5 @@ public sealed class EnemyMover : Behaviour
     }
 
     /// <summary>Raises <see cref="OnEnd"/>; the hit zone calls it when the enemy enters.</summary>
-    public void InvokeEndMoving() => OnEnd();
+    public void InvokeEndMoving() => OnEnd?.Invoke();
 }

@@ -13,7 +13,9 @@ namespace MergeKeep.Game.Enemies;
 public sealed class EnemyUnit : Behaviour
 {
     private float _delayDespawnOnDeath = 2f;
-    private CancellationTokenSource? _despawnTimer;
+    // Kept from death to death and replaced only once a pending removal has been called off with it.
+    private CancellationTokenSource _despawnTimer = new();
+    private bool _despawnPending;
     private readonly Action _despawn;
 
     public EnemyUnit() => _despawn = RemoveBody;
@@ -85,8 +87,8 @@ public sealed class EnemyUnit : Behaviour
     {
         Mover?.StopForever();
         Left();
-        _despawnTimer?.Cancel();
-        _despawnTimer = new CancellationTokenSource();
+        CallOffRemoval();
+        _despawnPending = true;
         Engine.Tasks.DelayedCall(_delayDespawnOnDeath, _despawn, TimeKind.Scaled, _despawnTimer.Token);
     }
 
@@ -117,11 +119,7 @@ public sealed class EnemyUnit : Behaviour
     }
 
     /// <summary>A disabled enemy keeps its body: the pending removal is called off.</summary>
-    protected override void OnDisable()
-    {
-        _despawnTimer?.Cancel();
-        _despawnTimer = null;
-    }
+    protected override void OnDisable() => CallOffRemoval();
 
     protected override void OnDestroy()
     {
@@ -129,6 +127,19 @@ public sealed class EnemyUnit : Behaviour
         {
             HealthSystem.OnDied -= ResolveDeath;
         }
+    }
+
+    private void CallOffRemoval()
+    {
+        if (!_despawnPending)
+        {
+            return;
+        }
+
+        _despawnPending = false;
+        _despawnTimer.Cancel();
+        _despawnTimer.Dispose();
+        _despawnTimer = new CancellationTokenSource();
     }
 
     private void Left()
@@ -141,7 +152,7 @@ public sealed class EnemyUnit : Behaviour
 
     private void RemoveBody()
     {
-        _despawnTimer = null;
+        _despawnPending = false;
         IsRemoved = true;
         if (Fabric is { } fabric)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergeKeep.Engine.UI;
+using MergeKeep.Toolkit.Formatting;
 
 namespace MergeKeep.Game.Health;
 
@@ -10,6 +11,7 @@ namespace MergeKeep.Game.Health;
 public sealed class Healthbar : HealthSystemListener
 {
     private Action? _update;
+    private NumberTexts? _texts;
     private bool _shown;
 
     /// <summary>The bar, filled to the share of health left.</summary>
@@ -55,7 +57,10 @@ public sealed class Healthbar : HealthSystemListener
         var ratio = health.CurrentHealth / health.MaxHealth;
         if (CurrentHealthText is not null)
         {
-            CurrentHealthText.Text = health.CurrentHealth.ToString(CultureInfo.InvariantCulture);
+            var current = health.CurrentHealth;
+            CurrentHealthText.Text = current == MathF.Floor(current) && MathF.Abs(current) < int.MaxValue
+                ? (_texts ??= new NumberTexts(static whole => whole.ToString(CultureInfo.InvariantCulture))).Of((int)current)
+                : current.ToString(CultureInfo.InvariantCulture);
         }
 
         if (Fill is not null)
