@@ -400,10 +400,13 @@ public sealed class StateAnimator : Behaviour
         return crossing <= now;
     }
 
+    // By index: a foreach over the read-only list would box its enumerator at every transition.
     private void ConsumeTriggers(AnimationTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             if (condition.Parameter.Kind == AnimationParameterKind.Trigger)
             {
                 _values[condition.Parameter.Index] = 0f;

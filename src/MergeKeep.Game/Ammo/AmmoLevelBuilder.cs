@@ -22,7 +22,7 @@ public static class AmmoLevelBuilder
         var rect = UiBuilder.Rect(hud.RectTransform, "Ammo Counter", new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(170f, 56f));
         UiBuilder.Image(rect, Sprite.RoundedRectangle(0.5f), UiPalette.Panel);
         var icon = UiBuilder.Rect(rect, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(34f, 34f));
-        UiBuilder.Image(icon, Sprite.FromIcon(IconKind.Bolt, "bolt", new Color(1f, 0.86f, 0.24f)), Color.White);
+        UiBuilder.Image(icon, Sprite.FromIcon(IconKind.Bolt, "bolt", UiPalette.BoltIcon), Color.White);
         var text = UiBuilder.Label(UiBuilder.Rect(rect, "Amount", new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(104f, 40f)),
             "0", 28f, UiPalette.Text);
         var field = rect.SceneObject.AddComponent(new UIAmmoField { Text = text });

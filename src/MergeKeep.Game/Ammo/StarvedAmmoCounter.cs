@@ -2,6 +2,7 @@ using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Towers;
+using MergeKeep.Game.UI;
 
 namespace MergeKeep.Game.Ammo;
 
@@ -20,9 +21,9 @@ public sealed class StarvedAmmoCounter : Behaviour
 
     public Label? Text { get; set; }
 
-    public Color WarningBackground { get; set; } = new(1f, 0.62f, 0.12f);
+    public Color WarningBackground { get; set; } = UiPalette.Warning;
 
-    public Color WarningText { get; set; } = new(0.11f, 0.14f, 0.2f);
+    public Color WarningText { get; set; } = UiPalette.Panel with { A = 1f };
 
     public bool IsWarning { get; private set; }
 

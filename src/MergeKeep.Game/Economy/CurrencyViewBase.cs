@@ -7,6 +7,7 @@ using MergeKeep.Engine.Tweening;
 using MergeKeep.Engine.UI;
 using MergeKeep.Toolkit.Formatting;
 using MergeKeep.Toolkit.Tweens;
+using MergeKeep.Game.UI;
 
 namespace MergeKeep.Game.Economy;
 
@@ -136,7 +137,7 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
 
         _notEnoughSequence.Kill();
         _tween.Execute(true);
-        _text.Color = Color.Red;
+        _text.Color = UiPalette.Danger;
         _notEnoughSequence = Engine.Tweens().Sequence()
             .AppendWait(_tween.Duration)
             .AppendCall(_endNotEnough)

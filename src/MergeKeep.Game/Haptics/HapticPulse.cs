@@ -4,6 +4,7 @@ using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Tweening;
 using MergeKeep.Engine.UI;
 using MergeKeep.Toolkit.Widgets;
+using MergeKeep.Game.Look;
 
 namespace MergeKeep.Game.Haptics;
 
@@ -16,7 +17,7 @@ public sealed class HapticPulse : Behaviour
     public const float Seconds = 0.22f;
     public const float PeakAlpha = 0.55f;
 
-    private static readonly Color GlowColor = new(1f, 0.86f, 0.55f, 0f);
+    private static Color GlowColor => GamePalette.Active.HapticGlow with { A = 0f };
 
     private readonly Action<HapticType> _played;
     private readonly List<Image> _edges = new();

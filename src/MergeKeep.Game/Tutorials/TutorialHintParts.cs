@@ -22,7 +22,7 @@ internal static class TutorialHintParts
     public const string ShadowName = "Shadow";
 
     private static readonly Vector2 HandSize = new(96f, 96f);
-    private static readonly Color ShadowColor = new(0.02f, 0.03f, 0.06f, 0.6f);
+    private static Color ShadowColor => UiPalette.HintShade;
 
     // Where the drawn hand's fingertip is in its square, so that the hand's position is what it points at.
     private static readonly Vector2 FingertipPivot = new(0.42f, 0.94f);

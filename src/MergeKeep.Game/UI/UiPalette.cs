@@ -1,21 +1,30 @@
 using MergeKeep.Engine.Mathematics;
+using MergeKeep.Game.Look;
 
 namespace MergeKeep.Game.UI;
 
-/// <summary>The colours of the game's screens and HUD, one palette for every window.</summary>
+/// <summary>The colours of the game's screens and HUD, the same for every window, from the game's palette.</summary>
 public static class UiPalette
 {
-    public static readonly Color Panel = new(0.11f, 0.14f, 0.2f, 0.92f);
-    public static readonly Color PanelEdge = new(0.32f, 0.42f, 0.58f);
-    public static readonly Color Title = new(1f, 0.93f, 0.72f);
-    public static readonly Color Text = new(0.88f, 0.92f, 1f);
-    public static readonly Color Muted = new(0.62f, 0.68f, 0.8f);
-    public static readonly Color Go = new(0.24f, 0.7f, 0.4f);
-    public static readonly Color Next = new(0.26f, 0.55f, 0.9f);
-    public static readonly Color Danger = new(0.86f, 0.33f, 0.3f);
-    public static readonly Color Gold = new(1f, 0.78f, 0.22f);
-    public static readonly Color Overlay = new(0.02f, 0.03f, 0.06f, 0.55f);
-    public static readonly Color Track = new(0.16f, 0.19f, 0.26f, 0.9f);
-    public static readonly Color Progress = new(1f, 0.7f, 0.25f);
-    public static readonly Color Completed = new(0.35f, 0.8f, 0.45f);
+    public static Color Panel => GamePalette.Active.Panel;
+    public static Color PanelEdge => GamePalette.Active.PanelEdge;
+    public static Color Title => GamePalette.Active.Title;
+    public static Color Text => GamePalette.Active.Text;
+    public static Color Muted => GamePalette.Active.Muted;
+    public static Color Go => GamePalette.Active.Go;
+    public static Color Next => GamePalette.Active.Next;
+    public static Color Danger => GamePalette.Active.Danger;
+    public static Color Gold => GamePalette.Active.Gold;
+    public static Color Overlay => GamePalette.Active.Overlay;
+    public static Color Track => GamePalette.Active.Track;
+    public static Color Progress => GamePalette.Active.Progress;
+    public static Color Completed => GamePalette.Active.Completed;
+    public static Color Warning => GamePalette.Active.Warning;
+    public static Color Row => GamePalette.Active.Row;
+    public static Color InactiveTab => GamePalette.Active.InactiveTab;
+    public static Color Locked => GamePalette.Active.Locked;
+    public static Color HintShade => GamePalette.Active.HintShade;
+    public static Color WaveToCome => GamePalette.Active.WaveToCome;
+    public static Color CoinIcon => GamePalette.Active.CoinIcon;
+    public static Color BoltIcon => GamePalette.Active.BoltIcon;
 }

@@ -6,6 +6,7 @@ using MergeKeep.Engine.UI;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Tests.Persistence;
 using MergeKeep.Toolkit.Tweens;
+using MergeKeep.Game.UI;
 
 namespace MergeKeep.Game.Tests.Economy;
 
@@ -68,11 +69,11 @@ public sealed class CurrencyViewTests : IDisposable
         _engine.Time.TimeScale = 0f;
 
         _coins.HasMoneyWithEvent(CurrencyType.Coins, 5);
-        Assert.Equal(Color.Red, label.Color);
+        Assert.Equal(UiPalette.Danger, label.Color);
         Step(0.3f);
         _coins.HasMoneyWithEvent(CurrencyType.Coins, 5);
         Step(0.4f);
-        Assert.Equal(Color.Red, label.Color);
+        Assert.Equal(UiPalette.Danger, label.Color);
         Step(0.15f);
 
         Assert.Equal(LabelColor, label.Color);
@@ -89,7 +90,7 @@ public sealed class CurrencyViewTests : IDisposable
         _coins.NotEnoughCurrency(CurrencyType.DamageUpgrade);
 
         Assert.Equal(LabelColor, plain.Color);
-        Assert.Equal(Color.Red, tweened.Color);
+        Assert.Equal(UiPalette.Danger, tweened.Color);
     }
 
     [Fact]

@@ -3,13 +3,13 @@ using MergeKeep.Game.Economy;
 using MergeKeep.Game.Persistence;
 using MergeKeep.Game.Upgrades;
 using MergeKeep.Game.Upgrades.Screen;
+using MergeKeep.Game.UI;
 
 namespace MergeKeep.Game.Tests.Upgrades;
 
 [Collection(GlobalFacadesCollection.Name)]
 public sealed class UpgradeRowTests : IDisposable
 {
-    private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
     private readonly UpgradeScreenWorld _world = new();
 
@@ -100,7 +100,7 @@ public sealed class UpgradeRowTests : IDisposable
         _world.Currency.onNotEnoughCurrency += shortOf.Add;
         var row = _world.AddRow(CharacteristicType.Damage);
         var price = UpgradeScreenWorld.PriceOf(row);
-        Assert.Equal(("3", Red), (price.Text, price.Color));
+        Assert.Equal(("3", UiPalette.Danger), (price.Text, price.Color));
         Assert.False(UpgradeScreenWorld.BuyButtonOf(row).Interactable);
 
         _world.Click(UpgradeScreenWorld.BuyButtonOf(row));
@@ -123,7 +123,7 @@ public sealed class UpgradeRowTests : IDisposable
         row.SceneObject.SetActive(false);
         row.SceneObject.SetActive(true);
         Assert.True(UpgradeScreenWorld.BuyButtonOf(row).Interactable);
-        Assert.Equal(Color.White, UpgradeScreenWorld.PriceOf(row).Color);
+        Assert.Equal(UiPalette.Text, UpgradeScreenWorld.PriceOf(row).Color);
     }
 
     [Fact]

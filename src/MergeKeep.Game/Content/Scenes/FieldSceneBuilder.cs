@@ -137,7 +137,7 @@ public static class FieldSceneBuilder
         GameText.On(UiBuilder.Label(UiBuilder.Rect(rect, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(220f, 36f)),
             string.Empty, 26f, UiPalette.Panel, TextAlignment.MiddleCenter), static t => t.BuyGenerator);
         var coin = UiBuilder.Rect(rect, "Coin", new Vector2(0.5f, 0f), new Vector2(-24f, 14f), new Vector2(30f, 30f));
-        UiBuilder.Image(coin, Sprite.FromIcon(IconKind.Coin, "coin", new Color(1f, 0.77f, 0.16f)), Color.White);
+        UiBuilder.Image(coin, Sprite.FromIcon(IconKind.Coin, "coin", UiPalette.CoinIcon), Color.White);
         var price = UiBuilder.Label(UiBuilder.Rect(rect, "Price", new Vector2(0.5f, 0f), new Vector2(46f, 12f), new Vector2(90f, 34f)),
             "0", 26f, UiPalette.Panel, TextAlignment.MiddleLeft);
         return rect.SceneObject.AddComponent(new UIBuyGeneratorButton { Prices = prices, PriceText = price });
@@ -185,7 +185,7 @@ public static class FieldSceneBuilder
             StartLifetime = 0.6f,
             StartSpeed = 2.2f,
             StartSize = 0.12f,
-            StartColor = new Color(1f, 0.9f, 0.45f),
+            StartColor = FieldPalette.ConnectionSpark,
             ColorOverLifetime = ColorGradient.FadeOut,
             GravityModifier = 0.4f,
             EmissionRate = 0f,

@@ -1,6 +1,7 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Tasks;
 using MergeKeep.Game.Level;
+using MergeKeep.Game.Look;
 using MergeKeep.Game.Persistence;
 using MergeKeep.Toolkit.LevelManagement;
 
@@ -9,7 +10,7 @@ namespace MergeKeep.Game.Content.Scenes;
 /// <summary>
 /// Sets the game up on an engine: one scene per level file, registered under its scene name and built by the level
 /// scene builder; the level list in file order; the application-wide level manager; and the start-up scene, whose
-/// loader loads the saved level.
+/// loader loads the saved level. The content's palette becomes the one every scene is built with.
 /// </summary>
 public static class GameStartup
 {
@@ -20,6 +21,7 @@ public static class GameStartup
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(content);
+        GamePalette.Use(content.Get<GamePalette>());
         var levels = content.GetAll<LevelLayout>();
         if (levels.Count == 0)
         {

@@ -14,6 +14,7 @@ using MergeKeep.Game.Enemies;
 using MergeKeep.Game.GameSpeed;
 using MergeKeep.Game.Haptics;
 using MergeKeep.Game.Level;
+using MergeKeep.Game.Look;
 using MergeKeep.Game.Towers;
 using MergeKeep.Game.Tutorials;
 using MergeKeep.Game.Upgrades;
@@ -39,14 +40,7 @@ public sealed class LevelSceneBuilder
 
     private const float BackdropSize = 400f;
 
-    private static readonly Color GroundColor = new(0.45f, 0.6f, 0.37f);
-    private static readonly Color LaneColor = new(0.8f, 0.7f, 0.52f);
-    private static readonly Color LaneEdgeColor = new(0.62f, 0.54f, 0.4f);
-    private static readonly Color RockColor = new(0.56f, 0.55f, 0.53f);
-    private static readonly Color RockTopColor = new(0.5f, 0.5f, 0.48f);
-    private static readonly Color PlinthColor = new(0.66f, 0.64f, 0.6f);
-    private static readonly Color PortalColor = new(0.42f, 0.22f, 0.36f);
-    private static readonly Color SkyColor = new(0.58f, 0.76f, 0.86f);
+    private static GamePalette Palette => GamePalette.Active;
 
     private readonly LevelLayout _layout;
     private readonly ContentLibrary _content;
@@ -138,14 +132,14 @@ public sealed class LevelSceneBuilder
         cameraObject.Transform.LookAt(pose.Target);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = pose.FieldOfView;
-        camera.BackgroundColor = SkyColor;
+        camera.BackgroundColor = Palette.Sky;
         cameraObject.AddComponent(new AspectFittedCamera { Camera = camera, FramedFieldOfView = pose.FieldOfView });
     }
 
     private void BuildGround(Scene scene)
     {
         var size = _layout.GroundSize;
-        var ground = ScenePrimitives.Add(scene, GroundName, PrimitiveKind.Plane, Vector3.Zero, new Vector3(size.X, 1f, size.Y), GroundColor);
+        var ground = ScenePrimitives.Add(scene, GroundName, PrimitiveKind.Plane, Vector3.Zero, new Vector3(size.X, 1f, size.Y), Palette.Ground);
         ground.CastShadows = false;
         var groundObject = ground.SceneObject;
         groundObject.Layer = LevelLayers.Ground;
@@ -156,7 +150,7 @@ public sealed class LevelSceneBuilder
         // The same ground, only to look at, reaching past the horizon of any window's view: a narrow window's wider
         // view would otherwise show the played ground's edge and the sky above it.
         var backdrop = ScenePrimitives.Add(scene, "Ground Backdrop", PrimitiveKind.Plane, new Vector3(0f, -0.02f, 0f),
-            new Vector3(BackdropSize, 1f, BackdropSize), GroundColor);
+            new Vector3(BackdropSize, 1f, BackdropSize), Palette.Ground);
         backdrop.CastShadows = false;
 
         var lane = _layout.Lane;
@@ -170,13 +164,13 @@ public sealed class LevelSceneBuilder
         var middle = (lane.From + lane.To) * 0.5f;
         var facing = Rotation.LookRotation(Vector3.Normalize(along), Vector3.UnitY);
         var road = ScenePrimitives.Add(scene, "Lane", PrimitiveKind.Plane, middle with { Y = 0.01f },
-            new Vector3(lane.Width, 1f, length), LaneColor);
+            new Vector3(lane.Width, 1f, length), Palette.Lane);
         road.Transform.Rotation = facing;
         road.CastShadows = false;
         foreach (var side in (ReadOnlySpan<float>)[-0.5f, 0.5f])
         {
             var edge = ScenePrimitives.Add(road.Transform, side < 0 ? "Lane Edge Left" : "Lane Edge Right", PrimitiveKind.Plane,
-                new Vector3(side, 0.005f, 0f), new Vector3(0.06f, 1f, 1f), LaneEdgeColor);
+                new Vector3(side, 0.005f, 0f), new Vector3(0.06f, 1f, 1f), Palette.LaneEdge);
             edge.CastShadows = false;
         }
     }
@@ -187,11 +181,11 @@ public sealed class LevelSceneBuilder
         {
             var box = _layout.Obstacles[i];
             var rock = ScenePrimitives.Add(scene, $"Obstacle {i + 1}", PrimitiveKind.Cube, box.Centre with { Y = box.Size.Y * 0.5f },
-                box.Size, RockColor).SceneObject;
+                box.Size, Palette.Obstacle).SceneObject;
             rock.Layer = LevelLayers.Obstacles;
             rock.AddComponent<BoxCollider>();
             var cap = ScenePrimitives.Add(rock.Transform, "Cap", PrimitiveKind.Cube, new Vector3(0.1f, 0.62f, -0.05f),
-                new Vector3(0.7f, 0.3f, 0.75f), RockTopColor);
+                new Vector3(0.7f, 0.3f, 0.75f), Palette.ObstacleTop);
             cap.Transform.LocalRotation = Rotation.Euler(0f, 18f, 0f);
         }
     }
@@ -199,7 +193,7 @@ public sealed class LevelSceneBuilder
     private SceneObject BuildPlayer(Scene scene)
     {
         var plinth = ScenePrimitives.Add(scene, "Tower Plinth", PrimitiveKind.Cylinder, _layout.TowerPosition with { Y = 0.1f },
-            new Vector3(2.6f, 0.1f, 2.6f), PlinthColor);
+            new Vector3(2.6f, 0.1f, 2.6f), Palette.TowerPlinth);
         plinth.CastShadows = false;
         var player = scene.CreateObject("Tower Position");
         player.Tag = PlayerTag;
@@ -218,7 +212,7 @@ public sealed class LevelSceneBuilder
     {
         var area = _layout.SpawnZone;
         var portal = ScenePrimitives.Add(scene, "Spawn Zone", PrimitiveKind.Plane, area.Centre with { Y = 0.02f },
-            new Vector3(area.Size.X, 1f, area.Size.Z), PortalColor);
+            new Vector3(area.Size.X, 1f, area.Size.Z), Palette.Portal);
         portal.CastShadows = false;
         var zone = scene.CreateObject("Spawn Area");
         zone.Transform.Position = area.Centre;

@@ -19,7 +19,6 @@ public static class TowerPanelTemplate
 
     private static readonly Vector2 ButtonSize = new(140f, 128f);
     private const float Spacing = 12f;
-    private static readonly Color ButtonColor = new(0.17f, 0.22f, 0.31f);
 
     private static readonly SpriteLibrary Sprites = new();
 
@@ -57,7 +56,7 @@ public static class TowerPanelTemplate
         Vector2 offset)
     {
         var rect = UiBuilder.Rect(parent, ButtonName(data), new Vector2(0f, 1f), offset, ButtonSize);
-        UiBuilder.Image(rect, Sprite.RoundedRectangle(0.25f), ButtonColor, raycastTarget: true);
+        UiBuilder.Image(rect, Sprite.RoundedRectangle(0.25f), UiPalette.Row, raycastTarget: true);
         rect.SceneObject.AddComponent<Button>();
 
         var selected = UiBuilder.Stretch(rect, "Selected");
@@ -70,7 +69,7 @@ public static class TowerPanelTemplate
             string.Empty, 19f, UiPalette.Text, TextAlignment.MiddleCenter);
 
         var locked = UiBuilder.Stretch(rect, "Locked");
-        UiBuilder.Image(locked, Sprite.RoundedRectangle(0.25f), new Color(0.03f, 0.04f, 0.07f, 0.7f));
+        UiBuilder.Image(locked, Sprite.RoundedRectangle(0.25f), UiPalette.Locked);
         UiBuilder.Image(UiBuilder.Rect(locked, "Lock", new Vector2(0.5f, 0.5f), new Vector2(0f, 14f), new Vector2(48f, 48f)),
             Sprites.Get("lock"), Color.White).PreserveAspect = true;
         var lockedLabel = UiBuilder.Label(UiBuilder.Rect(locked, "Unlocks At", new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(132f, 28f)),

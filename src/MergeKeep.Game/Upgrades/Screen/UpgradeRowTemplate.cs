@@ -17,7 +17,6 @@ public static class UpgradeRowTemplate
     public const float RowHeight = 116f;
 
     private static readonly Vector2 RowSize = new(700f, 104f);
-    private static readonly Color RowColor = new(0.17f, 0.22f, 0.31f);
 
     // The engine's built-in icons; a template is built before its object joins a scene.
     private static readonly SpriteLibrary Sprites = new();
@@ -35,7 +34,7 @@ public static class UpgradeRowTemplate
         var rect = (RectTransform)root.Transform;
         var top = new Vector2(0.5f, 1f);
         rect.SetLayout(top, top, top, RowSize);
-        UiBuilder.Image(rect, Sprite.RoundedRectangle(0.3f), RowColor);
+        UiBuilder.Image(rect, Sprite.RoundedRectangle(0.3f), UiPalette.Row);
 
         UiBuilder.Image(UiBuilder.Rect(rect, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(64f, 64f)),
             row.Icon ?? Sprites.Get("star"), Color.White).PreserveAspect = true;

@@ -1,6 +1,7 @@
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.UI;
+using MergeKeep.Game.UI;
 
 namespace MergeKeep.Game.Upgrades.Screen;
 
@@ -15,7 +16,7 @@ public sealed class UpgradeScreenTabs : Behaviour
 
     public Color ActiveTabColor { get; set; } = Color.White;
 
-    public Color InactiveTabColor { get; set; } = new(0.7f, 0.7f, 0.75f, 1f);
+    public Color InactiveTabColor { get; set; } = UiPalette.InactiveTab;
 
     /// <summary>The index of the page shown.</summary>
     public int Current { get; private set; }

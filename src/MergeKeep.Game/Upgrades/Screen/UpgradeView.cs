@@ -6,6 +6,7 @@ using MergeKeep.Engine.Tweening;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Towers;
+using MergeKeep.Game.UI;
 
 namespace MergeKeep.Game.Upgrades.Screen;
 
@@ -21,8 +22,6 @@ public sealed class UpgradeView : Behaviour
     /// <summary>The built-in caption at the maximum.</summary>
     public const string MaxText = "MAX";
 
-    private static readonly Color AffordableColor = new(1f, 1f, 1f, 1f);
-    private static readonly Color UnaffordableColor = new(1f, 0f, 0f, 1f);
     private const float FlashSeconds = 0.35f;
 
     private readonly Action _updateInformation;
@@ -231,7 +230,7 @@ public sealed class UpgradeView : Behaviour
 
         if (PriceView is not null)
         {
-            PriceView.Color = isActive ? AffordableColor : UnaffordableColor;
+            PriceView.Color = isActive ? UiPalette.Text : UiPalette.Danger;
         }
     }
 

@@ -3,6 +3,7 @@ using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Game.Content.Templates.Generators;
+using MergeKeep.Game.Look;
 
 namespace MergeKeep.Game.Content.Templates.Conveyor;
 
@@ -16,16 +17,6 @@ public static class AmmoTemplates
     /// <summary>The number of ammunition levels with a model.</summary>
     public const int Count = 6;
 
-    public static readonly Color[] Colors =
-    [
-        new(1f, 0.9f, 0.45f),
-        new(1f, 0.6f, 0.2f),
-        new(0.95f, 0.3f, 0.3f),
-        new(0.95f, 0.45f, 0.85f),
-        new(0.45f, 0.55f, 1f),
-        new(0.4f, 1f, 0.95f),
-    ];
-
     public static string NameOf(int level) => $"Ammo{level}";
 
     public static SceneObject Build(int level)
@@ -36,7 +27,7 @@ public static class AmmoTemplates
         }
 
         var root = new SceneObject($"Ammo {level}");
-        var color = Colors[level];
+        var color = GamePalette.Active.AmmoTiers[level];
         var glow = color * 0.35f;
         var t = root.Transform;
         switch (level)

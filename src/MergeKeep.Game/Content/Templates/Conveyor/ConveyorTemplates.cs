@@ -5,6 +5,7 @@ using MergeKeep.Engine.Rendering;
 using MergeKeep.Engine.Splines;
 using MergeKeep.Game.Ammo;
 using MergeKeep.Game.Content.Templates.Generators;
+using MergeKeep.Game.Look;
 
 namespace MergeKeep.Game.Content.Templates.Conveyor;
 
@@ -19,11 +20,11 @@ public static class ConveyorTemplates
     private const float SegmentLength = 0.25f;
     private const float LegSpacing = 1.6f;
 
-    private static readonly Color Belt = new(0.22f, 0.23f, 0.27f);
-    private static readonly Color Rail = new(0.8f, 0.78f, 0.7f);
-    private static readonly Color Slat = new(0.36f, 0.37f, 0.42f);
-    private static readonly Color Leg = new(0.45f, 0.44f, 0.42f);
-    private static readonly Color Feeder = new(0.3f, 0.55f, 0.75f);
+    private static Color Belt => GamePalette.Active.Belt;
+    private static Color Rail => GamePalette.Active.BeltRail;
+    private static Color Slat => GamePalette.Active.BeltSlat;
+    private static Color Leg => GamePalette.Active.BeltLeg;
+    private static Color Feeder => GamePalette.Active.Feeder;
 
     /// <summary>Builds the conveyor under <paramref name="parent"/> along <paramref name="path"/>; its slats move at <paramref name="speed"/>.</summary>
     public static ConveyorBelt Build(Transform parent, SplinePath path, float speed)

@@ -2,6 +2,7 @@ using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Game.Health;
+using MergeKeep.Game.Look;
 using MergeKeep.Toolkit.Pooling;
 
 namespace MergeKeep.Game.Content.Templates.Effects;
@@ -21,7 +22,7 @@ public static class DamageNumberTemplate
         var root = new SceneObject("damage-number");
         var text = root.AddComponent(new WorldText { FontSize = 0.6f, FaceCamera = true });
         text.CastShadows = false;
-        root.AddComponent(new FloatingNumber { Text = text, Color = new Color(1f, 0.93f, 0.55f) });
+        root.AddComponent(new FloatingNumber { Text = text, Color = GamePalette.Active.DamageNumber });
         return root;
     }
 }

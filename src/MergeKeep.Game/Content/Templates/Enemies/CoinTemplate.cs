@@ -3,7 +3,9 @@ using MergeKeep.Engine.Animation;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
+using MergeKeep.Game.Content.Templates.Generators;
 using MergeKeep.Game.Enemies;
+using MergeKeep.Game.Look;
 using MergeKeep.Toolkit.Pooling;
 
 namespace MergeKeep.Game.Content.Templates.Enemies;
@@ -16,18 +18,8 @@ public static class CoinTemplate
 {
     public const string Name = "coin";
 
-    private static readonly Material Gold = new("Coin gold")
-    {
-        Color = new Color(1f, 0.8f, 0.22f),
-        EmissionColor = new Color(0.25f, 0.18f, 0.02f),
-    };
-
-    private static readonly Material Shadow = new("Coin shadow")
-    {
-        Color = new Color(0.05f, 0.06f, 0.1f, 0.28f),
-        Blend = BlendMode.Transparent,
-        Lit = false,
-    };
+    private static readonly PaletteBound<Material> Gold =
+        new(static p => new Material("Coin gold") { Color = p.Coin, EmissionColor = p.CoinGlow });
 
     private static readonly AnimationStateMachine Spin = MakeSpin();
 
@@ -38,20 +30,17 @@ public static class CoinTemplate
     {
         var root = new SceneObject(Name);
         root.AddComponent<DroppedObject>();
-        var shadow = PrimitiveObject.Create(PrimitiveKind.Cylinder, "Shadow", Shadow);
-        shadow.Transform.SetParent(root.Transform, worldPositionStays: false);
-        shadow.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
-        shadow.Transform.LocalScale = new Vector3(0.42f, 0.004f, 0.42f);
+        ModelParts.Shadow(root.Transform, new Vector3(0f, -0.1f, 0f), 0.42f);
 
         var spinner = new SceneObject("Spinner");
         spinner.Transform.SetParent(root.Transform, worldPositionStays: false);
         spinner.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         spinner.AddComponent<StateAnimator>().Machine = Spin;
-        var disc = PrimitiveObject.Create(PrimitiveKind.Cylinder, "Disc", Gold);
+        var disc = PrimitiveObject.Create(PrimitiveKind.Cylinder, "Disc", Gold.Value);
         disc.Transform.SetParent(spinner.Transform, worldPositionStays: false);
         disc.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
         disc.Transform.LocalScale = new Vector3(0.42f, 0.035f, 0.42f);
-        var face = PrimitiveObject.Create(PrimitiveKind.Cylinder, "Face", Gold);
+        var face = PrimitiveObject.Create(PrimitiveKind.Cylinder, "Face", Gold.Value);
         face.Transform.SetParent(disc.Transform, worldPositionStays: false);
         face.Transform.LocalScale = new Vector3(0.6f, 1.3f, 0.6f);
         face.AddComponent<UnitMaterialSwapper>().Renderer = face.GetComponent<MeshRenderer>();

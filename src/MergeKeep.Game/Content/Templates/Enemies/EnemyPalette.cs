@@ -1,23 +1,34 @@
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
+using MergeKeep.Game.Look;
 
 namespace MergeKeep.Game.Content.Templates.Enemies;
 
-/// <summary>The shared materials of enemy models; the body's own colour comes from the colour variant.</summary>
+/// <summary>The shared materials of enemy models, in the game palette's colours; the body's own colour comes from the colour variant.</summary>
 public static class EnemyPalette
 {
-    /// <summary>The body colour an enemy shows before a colour variant is put on it.</summary>
-    public static readonly Material DefaultBody = Lit("Enemy body", new Color(0.78f, 0.22f, 0.26f));
+    private static readonly PaletteBound<Material> DefaultBodyMaterial = new(static p => Lit("Enemy body", p.EnemyBody));
+    private static readonly PaletteBound<Material> SkinMaterial = new(static p => Lit("Enemy skin", p.EnemySkin));
+    private static readonly PaletteBound<Material> DarkMaterial = new(static p => Lit("Enemy dark", p.EnemyDark));
+    private static readonly PaletteBound<Material> BoneMaterial = new(static p => Lit("Enemy bone", p.EnemyBone));
+    private static readonly PaletteBound<Material> MetalMaterial = new(static p => Lit("Enemy metal", p.EnemyMetal));
+    private static readonly PaletteBound<Material> WoodMaterial = new(static p => Lit("Enemy wood", p.EnemyWood));
+    private static readonly PaletteBound<Material> GoldMaterial = new(static p => Lit("Enemy gold", p.EnemyGold));
+    private static readonly PaletteBound<Material> EyeMaterial =
+        new(static p => new Material("Enemy eye") { Color = p.EnemyEye, EmissionColor = p.EnemyEyeGlow });
 
-    public static readonly Material Skin = Lit("Enemy skin", new Color(0.55f, 0.72f, 0.38f));
-    public static readonly Material Dark = Lit("Enemy dark", new Color(0.2f, 0.19f, 0.24f));
-    public static readonly Material Bone = Lit("Enemy bone", new Color(0.95f, 0.91f, 0.8f));
-    public static readonly Material Metal = Lit("Enemy metal", new Color(0.62f, 0.65f, 0.7f));
-    public static readonly Material Wood = Lit("Enemy wood", new Color(0.5f, 0.33f, 0.2f));
-    public static readonly Material Gold = Lit("Enemy gold", new Color(0.98f, 0.76f, 0.2f));
+    /// <summary>The body colour an enemy shows before a colour variant is put on it.</summary>
+    public static Material DefaultBody => DefaultBodyMaterial.Value;
+
+    public static Material Skin => SkinMaterial.Value;
+    public static Material Dark => DarkMaterial.Value;
+    public static Material Bone => BoneMaterial.Value;
+    public static Material Metal => MetalMaterial.Value;
+    public static Material Wood => WoodMaterial.Value;
+    public static Material Gold => GoldMaterial.Value;
 
     /// <summary>Eyes glow a little so that faces read at a distance.</summary>
-    public static readonly Material Eye = new("Enemy eye") { Color = new Color(1f, 0.95f, 0.55f), EmissionColor = new Color(0.5f, 0.45f, 0.1f) };
+    public static Material Eye => EyeMaterial.Value;
 
     private static Material Lit(string name, Color color) => new(name) { Color = color };
 }

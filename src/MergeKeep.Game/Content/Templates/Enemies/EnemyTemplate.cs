@@ -5,6 +5,7 @@ using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Navigation;
 using MergeKeep.Engine.Physics;
 using MergeKeep.Engine.Rendering;
+using MergeKeep.Game.Content.Templates.Generators;
 using MergeKeep.Game.Content.Templates.Health;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.Health;
@@ -18,13 +19,6 @@ namespace MergeKeep.Game.Content.Templates.Enemies;
 /// </summary>
 public static class EnemyTemplate
 {
-    private static readonly Material ShadowMaterial = new("Enemy shadow")
-    {
-        Color = new Color(0.05f, 0.06f, 0.1f, 0.32f),
-        Blend = BlendMode.Transparent,
-        Lit = false,
-    };
-
     private static readonly EnemyBodyConfig DefaultBody = new() { Name = "default" };
 
     /// <summary>
@@ -51,10 +45,9 @@ public static class EnemyTemplate
         unit.Construct(mover, health, attackable, attack, dropper);
         var collider = root.AddComponent<SphereCollider>();
 
-        var shadow = PrimitiveObject.Create(PrimitiveKind.Cylinder, "Shadow", ShadowMaterial);
-        shadow.Transform.SetParent(root.Transform, worldPositionStays: false);
-        shadow.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        shadow.Transform.LocalScale = new Vector3(1f, 0.005f, 1f);
+        // The body numbers scale this holder to the enemy's width.
+        var shadow = ModelParts.Group(root.Transform, "Shadow", new Vector3(0f, 0.02f, 0f));
+        ModelParts.Shadow(shadow, Vector3.Zero, 1f);
 
         var aim = new SceneObject("AttackPoint");
         aim.Transform.SetParent(root.Transform, worldPositionStays: false);

@@ -2,14 +2,13 @@ using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
+using MergeKeep.Game.Look;
 
 namespace MergeKeep.Game.Content.Templates.Generators;
 
-/// <summary>Small builders shared by the field's models: coloured primitives, round ground shadows and number labels.</summary>
+/// <summary>Small builders shared by the models: coloured primitives, the round ground shadow under everything that stands, and number labels.</summary>
 public static class ModelParts
 {
-    private static readonly Color ShadowColor = new(0.05f, 0.07f, 0.1f, 0.22f);
-
     /// <summary>A primitive under <paramref name="parent"/> at a local position and scale, in its own colour.</summary>
     public static MeshRenderer Part(Transform parent, string name, PrimitiveKind kind, Vector3 localPosition,
         Vector3 scale, Color color, Quaternion? rotation = null, Color? emission = null)
@@ -43,8 +42,9 @@ public static class ModelParts
     /// </summary>
     public static void Shadow(Transform parent, Vector3 centre, float diameter)
     {
-        Disc(parent, "Shadow", centre + new Vector3(0f, 0.011f, 0f), diameter * 1.25f, ShadowColor with { A = ShadowColor.A * 0.6f });
-        Disc(parent, "Shadow Core", centre + new Vector3(0f, 0.012f, 0f), diameter, ShadowColor);
+        var shadow = GamePalette.Active.Shadow;
+        Disc(parent, "Shadow", centre + new Vector3(0f, 0.011f, 0f), diameter * 1.25f, shadow with { A = shadow.A * 0.6f });
+        Disc(parent, "Shadow Core", centre + new Vector3(0f, 0.012f, 0f), diameter, shadow);
     }
 
     /// <summary>The tier number, floating above the model on a light badge that faces the camera.</summary>
@@ -62,7 +62,7 @@ public static class ModelParts
         var worldText = label.AddComponent<WorldText>();
         worldText.Text = text;
         worldText.FontSize = 0.34f;
-        worldText.Color = new Color(0.12f, 0.13f, 0.2f);
+        worldText.Color = GamePalette.Active.TierNumber;
         worldText.FaceCamera = true;
         worldText.SortingOrder = disc.SortingOrder + 1;
         worldText.CastShadows = false;

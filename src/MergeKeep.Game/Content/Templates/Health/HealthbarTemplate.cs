@@ -3,6 +3,7 @@ using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Health;
+using MergeKeep.Game.Look;
 
 namespace MergeKeep.Game.Content.Templates.Health;
 
@@ -13,12 +14,10 @@ namespace MergeKeep.Game.Content.Templates.Health;
 public static class HealthbarTemplate
 {
     public static readonly Template Tower = new("healthbar-tower",
-        () => Build("Tower Healthbar", new Vector2(120f, 16f), new Color(0.3f, 0.66f, 1f), withNumber: true));
+        () => Build("Tower Healthbar", new Vector2(120f, 16f), GamePalette.Active.TowerHealth, withNumber: true));
 
     public static readonly Template Enemy = new("healthbar-enemy",
-        () => Build("Enemy Healthbar", new Vector2(54f, 8f), new Color(1f, 0.74f, 0.16f), withNumber: false));
-
-    private static readonly Color Frame = new(0.08f, 0.08f, 0.1f, 0.85f);
+        () => Build("Enemy Healthbar", new Vector2(54f, 8f), GamePalette.Active.EnemyHealth, withNumber: false));
 
     private static SceneObject Build(string name, Vector2 size, Color fillColor, bool withNumber)
     {
@@ -28,7 +27,7 @@ public static class HealthbarTemplate
 
         var bar = Rect(root.Transform, "Bar", size);
         var background = bar.SceneObject.AddComponent<Image>();
-        background.Color = Frame;
+        background.Color = GamePalette.Active.HealthFrame;
         background.RaycastTarget = false;
 
         var fillRect = Rect(bar, "Fill", size - new Vector2(4f, 4f));

@@ -4,6 +4,7 @@ using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Game.Content.Templates.Effects;
 using MergeKeep.Game.Health;
+using MergeKeep.Game.Look;
 using MergeKeep.Toolkit.Effects;
 
 namespace MergeKeep.Game.Content.Templates.Health;
@@ -11,12 +12,11 @@ namespace MergeKeep.Game.Content.Templates.Health;
 /// <summary>What every unit with health shows: a short flash of its model when hit, and a health bar above it.</summary>
 public static class HitFeedback
 {
+    private static readonly PaletteBound<Material> FlashMaterial =
+        new(static p => new Material("Hit flash") { Color = p.HitFlash, EmissionColor = p.HitFlashGlow });
+
     /// <summary>What a struck model wears for a moment.</summary>
-    public static readonly Material Flash = new("Hit flash")
-    {
-        Color = new Color(1f, 0.96f, 0.92f),
-        EmissionColor = new Color(0.95f, 0.9f, 0.85f),
-    };
+    public static Material Flash => FlashMaterial.Value;
 
     /// <summary>
     /// Gives <paramref name="root"/> (which carries the health system) a flash of every mesh under

@@ -16,7 +16,7 @@ public static class StarvedMarkerTemplate
 {
     public const string Caption = "No ammo!";
 
-    public static readonly Color Warning = new(1f, 0.62f, 0.12f);
+    public static Color Warning => UiPalette.Warning;
 
     public static readonly Template Badge = new("starved-marker", Build);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Rendering;
 using MergeKeep.Game.Content.Templates.Effects;
+using MergeKeep.Game.Content.Templates.Generators;
 using MergeKeep.Game.Content.Templates.Health;
 using MergeKeep.Game.Health;
 using MergeKeep.Game.Towers;
@@ -39,9 +40,7 @@ public static class TowerTemplates
         root.AddComponent<UpgradeTower>();
         root.AddComponent<PlayerDeathHandler>();
 
-        var shadow = TowerModel.Part(root.Transform, "Shadow", PrimitiveKind.Cylinder, new Vector3(0f, 0.01f, 0f),
-            new Vector3(2.1f * ModelScale, 0.005f, 2.1f * ModelScale), TowerPalette.Shadow);
-        shadow.SceneObject.GetComponent<MeshRenderer>()!.CastShadows = false;
+        ModelParts.Shadow(root.Transform, Vector3.Zero, 2.1f * ModelScale);
 
         // The model has an object of its own so that a hit flashes the tower and not its shadow.
         var body = TowerModel.Pivot(root.Transform, "Model", Vector3.Zero);

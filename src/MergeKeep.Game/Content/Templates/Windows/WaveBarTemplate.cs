@@ -4,6 +4,7 @@ using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.UI;
 using MergeKeep.Toolkit.Widgets;
+using MergeKeep.Game.Look;
 
 namespace MergeKeep.Game.Content.Templates.Windows;
 
@@ -18,9 +19,9 @@ public static class WaveBarTemplate
     public const float Height = 18f;
     public const float IconSize = 40f;
 
-    private static readonly Sprite Done = Sprite.Ring(0.28f, "wave-done").With(tint: UiPalette.Completed);
-    private static readonly Sprite Next = Sprite.Circle("wave-next").With(tint: UiPalette.Gold);
-    private static readonly Sprite ToCome = Sprite.Circle("wave-to-come").With(tint: new Color(0.42f, 0.47f, 0.58f));
+    private static readonly PaletteBound<Sprite> DoneSprite = new(static _ => Sprite.Ring(0.28f, "wave-done").With(tint: UiPalette.Completed));
+    private static readonly PaletteBound<Sprite> NextSprite = new(static _ => Sprite.Circle("wave-next").With(tint: UiPalette.Gold));
+    private static readonly PaletteBound<Sprite> ToComeSprite = new(static _ => Sprite.Circle("wave-to-come").With(tint: UiPalette.WaveToCome));
 
     private static readonly Template Icon = new("Wave Icon", BuildIcon);
     private static readonly Template Finish = new("Wave Finish", BuildFinish);
@@ -35,7 +36,7 @@ public static class WaveBarTemplate
         view.FillProgress = Fill(bar, "Progress", UiPalette.Progress);
         view.FillCompleted = Fill(bar, "Completed", UiPalette.Completed);
         var reference = UiBuilder.Rect(bar, "Base", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height));
-        view.Base = UiBuilder.Image(reference, null, new Color(0f, 0f, 0f, 0f));
+        view.Base = UiBuilder.Image(reference, null, Color.Clear);
         view.Icon = Icon;
         view.IconFinish = Finish;
         return view;
@@ -57,12 +58,12 @@ public static class WaveBarTemplate
         var rect = (RectTransform)root.Transform;
         rect.SetLayout(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(IconSize, IconSize));
         var image = root.AddComponent<Image>();
-        image.Sprite = ToCome;
+        image.Sprite = ToComeSprite.Value;
         image.RaycastTarget = false;
         var number = UiBuilder.Label(UiBuilder.Stretch(rect, "Number"), "1", 20f, Color.White, TextAlignment.MiddleCenter);
         root.AddComponent(new ProgressIconView
         {
-            Image = image, IconComplete = Done, IconNext = Next, IconInactive = ToCome, Number = number,
+            Image = image, IconComplete = DoneSprite.Value, IconNext = NextSprite.Value, IconInactive = ToComeSprite.Value, Number = number,
         });
         return root;
     }
