@@ -8,7 +8,9 @@ namespace MergeKeep.Engine.UI;
 /// <see cref="RichTextParser"/>); the text is parsed into <see cref="Runs"/> once per change of text and kept, so
 /// drawing every frame costs no parsing. Sprite runs are as wide as a line is high. With <see cref="WordWrap"/> on
 /// (the default) words wrap within the rectangle's width; the lines are measured with the engine's text measurer at
-/// the pixel size the canvas draws them, and kept until the text, the size or the width changes.
+/// the pixel size the canvas draws them, and kept until the text, the size or the width changes. The characters live
+/// in a buffer of the label's own: a counter can set them with <see cref="SetText"/> from a number formatted on the
+/// stack, allocating nothing, and the text is made into a string only when <see cref="Text"/> is read.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -17,7 +19,9 @@ public sealed class Label : Graphic
     private readonly List<TextPiece> _pieces = new(8);
     private readonly List<TextLine> _lines = new(2);
     private readonly TextWrapper _wrapper;
-    private string _text = string.Empty;
+    private char[] _chars = [];
+    private int _length;
+    private string? _text = string.Empty;
     private float _fontSize = 24f;
     private bool _richText = true;
     private bool _wordWrap = true;
@@ -29,18 +33,32 @@ public sealed class Label : Graphic
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set
         {
             value ??= string.Empty;
-            if (string.Equals(value, _text, StringComparison.Ordinal))
+            if (value.AsSpan().SequenceEqual(Chars))
             {
                 return;
             }
 
+            Store(value);
             _text = value;
             ContentChanged();
         }
+    }
+
+    /// <summary>Sets the text from characters, copied into the label's buffer; a text equal to the shown one changes nothing.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Chars))
+        {
+            return;
+        }
+
+        Store(text);
+        _text = null;
+        ContentChanged();
     }
 
     /// <summary>Font size in canvas units.</summary>
@@ -126,10 +144,10 @@ public sealed class Label : Graphic
     public override float PreferredHeight => MeasurePreferredSize().Y;
 
     /// <summary>The characters of a text run (the tag of a sprite run).</summary>
-    public ReadOnlySpan<char> GetRunText(in TextRun run) => _text.AsSpan(run.Start, run.Length);
+    public ReadOnlySpan<char> GetRunText(in TextRun run) => Chars.Slice(run.Start, run.Length);
 
     /// <summary>The characters of a line's piece.</summary>
-    public ReadOnlySpan<char> GetPieceText(in TextPiece piece) => _text.AsSpan(piece.Start, piece.Length);
+    public ReadOnlySpan<char> GetPieceText(in TextPiece piece) => Chars.Slice(piece.Start, piece.Length);
 
     /// <summary>The colour of a run: the colour tag's (its alpha times the label's) or the label's own.</summary>
     public Color GetRunDrawColor(in TextRun run)
@@ -166,7 +184,7 @@ public sealed class Label : Graphic
                 continue;
             }
 
-            var chars = _text.AsSpan(run.Start, run.Length);
+            var chars = Chars.Slice(run.Start, run.Length);
             int newline;
             while ((newline = chars.IndexOf('\n')) >= 0)
             {
@@ -222,7 +240,7 @@ public sealed class Label : Graphic
         }
 
         _linesKey = key;
-        _wrapper.Wrap(_text, _runs, key.Measurer!, _fontSize, key.PixelsPerUnit, maxWidth);
+        _wrapper.Wrap(Chars, _runs, key.Measurer!, _fontSize, key.PixelsPerUnit, maxWidth);
     }
 
     private void EnsureRuns()
@@ -235,16 +253,29 @@ public sealed class Label : Graphic
         _runsStale = false;
         if (_richText)
         {
-            RichTextParser.Parse(_text, _runs, _colorStack);
+            RichTextParser.Parse(Chars, _runs, _colorStack);
         }
         else
         {
             _runs.Clear();
-            if (_text.Length > 0)
+            if (_length > 0)
             {
-                _runs.Add(TextRun.Characters(0, _text.Length, false, Color.White));
+                _runs.Add(TextRun.Characters(0, _length, false, Color.White));
             }
         }
+    }
+
+    private ReadOnlySpan<char> Chars => _chars.AsSpan(0, _length);
+
+    private void Store(ReadOnlySpan<char> text)
+    {
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(text.Length, 2 * _chars.Length)];
+        }
+
+        text.CopyTo(_chars);
+        _length = text.Length;
     }
 
     private void ContentChanged()

@@ -12,9 +12,8 @@ namespace MergeKeep.Engine.UI;
 public static class RichTextParser
 {
     /// <summary>Fills <paramref name="runs"/> (cleared first); <paramref name="colorStack"/> is scratch space.</summary>
-    public static void Parse(string text, List<TextRun> runs, List<Color> colorStack)
+    public static void Parse(ReadOnlySpan<char> text, List<TextRun> runs, List<Color> colorStack)
     {
-        ArgumentNullException.ThrowIfNull(text);
         runs.Clear();
         colorStack.Clear();
         var runStart = 0;
@@ -27,21 +26,23 @@ public static class RichTextParser
                 continue;
             }
 
-            var close = text.IndexOf('>', i + 1);
+            var close = text[(i + 1)..].IndexOf('>');
             if (close < 0)
             {
                 break;
             }
 
-            var body = text.AsSpan(i + 1, close - i - 1);
+            close += i + 1;
+
+            var body = text.Slice(i + 1, close - i - 1);
             if (TryReadColorOpen(body, out var color))
             {
-                AddCharacters(text, runStart, i, runs, colorStack);
+                AddCharacters(runStart, i, runs, colorStack);
                 colorStack.Add(color);
             }
             else if (body.Equals("/color", StringComparison.OrdinalIgnoreCase))
             {
-                AddCharacters(text, runStart, i, runs, colorStack);
+                AddCharacters(runStart, i, runs, colorStack);
                 if (colorStack.Count > 0)
                 {
                     colorStack.RemoveAt(colorStack.Count - 1);
@@ -49,9 +50,9 @@ public static class RichTextParser
             }
             else if (TryReadSpriteName(body, out var nameStart, out var nameLength))
             {
-                AddCharacters(text, runStart, i, runs, colorStack);
+                AddCharacters(runStart, i, runs, colorStack);
                 var hasColor = colorStack.Count > 0;
-                runs.Add(TextRun.InlineSprite(i, close - i + 1, text.Substring(i + 1 + nameStart, nameLength), hasColor,
+                runs.Add(TextRun.InlineSprite(i, close - i + 1, new string(text.Slice(i + 1 + nameStart, nameLength)), hasColor,
                     hasColor ? colorStack[^1] : Color.White));
             }
             else
@@ -64,10 +65,10 @@ public static class RichTextParser
             runStart = i;
         }
 
-        AddCharacters(text, runStart, text.Length, runs, colorStack);
+        AddCharacters(runStart, text.Length, runs, colorStack);
     }
 
-    private static void AddCharacters(string text, int start, int end, List<TextRun> runs, List<Color> colorStack)
+    private static void AddCharacters(int start, int end, List<TextRun> runs, List<Color> colorStack)
     {
         if (end <= start)
         {

@@ -31,7 +31,7 @@ internal sealed class TextWrapper
     /// Fills the pieces and lines of <paramref name="text"/>; <paramref name="maxWidth"/> is in canvas units
     /// (infinity keeps every line whole).
     /// </summary>
-    public void Wrap(string text, IReadOnlyList<TextRun> runs, ITextMeasurer measurer, float fontSize, float pixelsPerUnit,
+    public void Wrap(ReadOnlySpan<char> text, IReadOnlyList<TextRun> runs, ITextMeasurer measurer, float fontSize, float pixelsPerUnit,
         float maxWidth)
     {
         _pieces.Clear();
@@ -77,7 +77,7 @@ internal sealed class TextWrapper
                         i++;
                     }
 
-                    AddSpaces(r, start, i - start, Measure(text.AsSpan(start, i - start)));
+                    AddSpaces(r, start, i - start, Measure(text.Slice(start, i - start)));
                 }
                 else
                 {
@@ -86,7 +86,7 @@ internal sealed class TextWrapper
                         i++;
                     }
 
-                    AddWord(text, r, start, i - start, Measure(text.AsSpan(start, i - start)), divisible: true);
+                    AddWord(text, r, start, i - start, Measure(text.Slice(start, i - start)), divisible: true);
                 }
             }
         }
@@ -109,7 +109,7 @@ internal sealed class TextWrapper
         _breakRunning = _running;
     }
 
-    private void AddWord(string text, int run, int start, int length, float width, bool divisible)
+    private void AddWord(ReadOnlySpan<char> text, int run, int start, int length, float width, bool divisible)
     {
         while (true)
         {
@@ -132,7 +132,7 @@ internal sealed class TextWrapper
                 continue;
             }
 
-            var fit = FittingPrefix(text.AsSpan(start, length), _maxWidth - _running, out var fitWidth);
+            var fit = FittingPrefix(text.Slice(start, length), _maxWidth - _running, out var fitWidth);
             if (fit == 0 && _running > 0f)
             {
                 EndLine(_pieces.Count, _content);
@@ -143,7 +143,7 @@ internal sealed class TextWrapper
             {
                 // Not even one character fits: each line takes one, so the text still ends.
                 fit = char.IsHighSurrogate(text[start]) && length > 1 ? 2 : 1;
-                fitWidth = Measure(text.AsSpan(start, fit));
+                fitWidth = Measure(text.Slice(start, fit));
             }
 
             Append(run, start, fit, fitWidth);
@@ -155,7 +155,7 @@ internal sealed class TextWrapper
             EndLine(_pieces.Count, _content);
             start += fit;
             length -= fit;
-            width = Measure(text.AsSpan(start, length));
+            width = Measure(text.Slice(start, length));
         }
     }
 

@@ -7,15 +7,12 @@ namespace MergeKeep.Game.Ammo;
 
 /// <summary>
 /// Counts the units that reach the store and the units the tower spends, and shows both per second of game time
-/// over the last few seconds ("+3.0/s  -2.5/s"). The label changes only when a shown figure does, and the texts
-/// of the pairs of figures shown are kept, as the rates go back and forth over a few values during play.
+/// over the last few seconds ("+3.0/s  -2.5/s"). The label changes only when a shown figure does, and is written
+/// from the stack into the label's buffer, so that it allocates nothing.
 /// </summary>
 public sealed class AmmoFlowMeter : Behaviour
 {
-    private const int MostKeptTexts = 512;
-
     private readonly AmmoFlow _flow = new();
-    private readonly Dictionary<(int Produced, int Spent), string> _texts = new();
     private readonly Action _onStoreChange;
     private AmmoMediator? _ammo;
     private int _lastTotal;
@@ -29,8 +26,11 @@ public sealed class AmmoFlowMeter : Behaviour
     public AmmoFlow Flow => _flow;
 
     /// <summary>The label's text for the two rates, in tenths of a unit per second.</summary>
-    public static string Format(float producedPerSecond, float spentPerSecond) =>
-        string.Create(CultureInfo.InvariantCulture, $"+{producedPerSecond:0.0}/s  -{spentPerSecond:0.0}/s");
+    public static string Format(float producedPerSecond, float spentPerSecond)
+    {
+        Span<char> buffer = stackalloc char[TextRoom];
+        return new string(buffer[..Write(buffer, producedPerSecond, spentPerSecond)]);
+    }
 
     [Inject]
     public void Construct(AmmoMediator ammo) => _ammo = ammo;
@@ -61,24 +61,28 @@ public sealed class AmmoFlowMeter : Behaviour
         {
             _shownProduced = produced;
             _shownSpent = spent;
-            Text.Text = TextOf(produced, spent);
+            Span<char> buffer = stackalloc char[TextRoom];
+            Text.SetText(buffer[..Write(buffer, produced / 10f, spent / 10f)]);
         }
     }
 
-    private string TextOf(int produced, int spent)
+    // Room for two rates of any size a float can hold.
+    private const int TextRoom = 128;
+
+    // Piece by piece: the interpolated form of the same write allocates on this runtime.
+    private static int Write(Span<char> buffer, float producedPerSecond, float spentPerSecond)
     {
-        if (!_texts.TryGetValue((produced, spent), out var text))
-        {
-            if (_texts.Count >= MostKeptTexts)
-            {
-                _texts.Clear();
-            }
+        var written = Append(buffer, 0, "+");
+        producedPerSecond.TryFormat(buffer[written..], out var produced, "0.0", CultureInfo.InvariantCulture);
+        written = Append(buffer, written + produced, "/s  -");
+        spentPerSecond.TryFormat(buffer[written..], out var spent, "0.0", CultureInfo.InvariantCulture);
+        return Append(buffer, written + spent, "/s");
+    }
 
-            text = Format(produced / 10f, spent / 10f);
-            _texts.Add((produced, spent), text);
-        }
-
-        return text;
+    private static int Append(Span<char> buffer, int at, string text)
+    {
+        text.CopyTo(buffer[at..]);
+        return at + text.Length;
     }
 
     // The store raises its event once per unit added or spent, so the change of its total tells which it was.

@@ -6,16 +6,13 @@ using MergeKeep.Toolkit.Formatting;
 namespace MergeKeep.Game.Ammo;
 
 /// <summary>
-/// The label of the ammunition counter: the number shortened by the shared formatter, in a format. The texts of the
-/// small amounts a store usually holds are kept once made, so a counter that follows every shot allocates nothing
-/// after its first pass over them.
+/// The label of the ammunition counter: the number shortened by the shared formatter, in a format, written from the
+/// stack into the label's buffer, so that a counter that follows every shot allocates nothing.
 /// </summary>
 public sealed class UIAmmoField : Behaviour
 {
-    private const int KeptTexts = 1024;
-
-    private readonly string?[] _texts = new string?[KeptTexts];
     private string _format = "{0}";
+    private NumberTemplate? _template;
     private Label? _text;
     private int _shown = int.MinValue;
 
@@ -27,7 +24,7 @@ public sealed class UIAmmoField : Behaviour
         {
             _format = value ?? "{0}";
             _shown = int.MinValue;
-            Array.Clear(_texts);
+            _template = null;
         }
     }
 
@@ -50,17 +47,7 @@ public sealed class UIAmmoField : Behaviour
         }
 
         _shown = amount;
-        _text.Text = TextOf(amount);
-    }
-
-    private string TextOf(int amount)
-    {
-        if (amount is < 0 or >= KeptTexts)
-        {
-            return string.Format(_format, TextFormatter.FormatNumber(amount));
-        }
-
-        return _texts[amount] ??= string.Format(_format, TextFormatter.FormatNumber(amount));
+        (_template ??= new NumberTemplate(_format)).Show(_text, null, new ShortNumber(amount));
     }
 
     public void SetColor(Color color)

@@ -26,7 +26,7 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
     private RectTransform? _parent;
     private CurrencyType _type;
     private string _str = "{0}";
-    private NumberTexts? _texts;
+    private NumberTemplate? _template;
     private Color _defaultColor = Color.White;
     private TweenSequence _notEnoughSequence;
     private TCurrency? _currency;
@@ -73,7 +73,7 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
         set
         {
             _str = value ?? "{0}";
-            _texts = null;
+            _template = null;
         }
     }
 
@@ -158,9 +158,7 @@ public abstract class CurrencyViewBase<TCurrency> : Behaviour where TCurrency : 
     /// <summary>Writes the amount read again from the store (the invariant culture keeps the minus sign a plain '-').</summary>
     private void Refresh()
     {
-        var format = _str;
-        _texts ??= new NumberTexts(amount => string.Format(CultureInfo.InvariantCulture, format, amount));
-        _text!.Text = _texts.Of(_currency!.GetValue(_type));
+        (_template ??= new NumberTemplate(_str)).Show(_text!, CultureInfo.InvariantCulture, _currency!.GetValue(_type));
         if (_parent != null)
         {
             LayoutRebuilder.RebuildImmediate(_parent);

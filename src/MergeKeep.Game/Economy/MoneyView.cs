@@ -18,7 +18,7 @@ public sealed class MoneyView : Behaviour
     private readonly Action<int> _onCount;
     private PlayerResourcesManager? _resourcesManager;
     private string _format = "{0}";
-    private NumberTexts? _texts;
+    private NumberTemplate? _template;
     private float _changeTime = 1f;
     private Label? _textField;
     private AbstractTween? _incomeTween;
@@ -39,7 +39,7 @@ public sealed class MoneyView : Behaviour
         set
         {
             _format = value ?? "{0}";
-            _texts = null;
+            _template = null;
         }
     }
 
@@ -134,9 +134,7 @@ public sealed class MoneyView : Behaviour
     {
         if (_textField != null)
         {
-            var format = _format;
-            _texts ??= new NumberTexts(amount => string.Format(format, TextFormatter.FormatNumber(amount)));
-            _textField.Text = _texts.Of(_currentMoney);
+            (_template ??= new NumberTemplate(_format)).Show(_textField, null, new ShortNumber(_currentMoney));
         }
     }
 }

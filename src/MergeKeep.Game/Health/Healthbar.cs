@@ -11,7 +11,7 @@ namespace MergeKeep.Game.Health;
 public sealed class Healthbar : HealthSystemListener
 {
     private Action? _update;
-    private NumberTexts? _texts;
+    private static readonly NumberTemplate PlainNumber = new("{0}");
     private bool _shown;
 
     /// <summary>The bar, filled to the share of health left.</summary>
@@ -57,10 +57,7 @@ public sealed class Healthbar : HealthSystemListener
         var ratio = health.CurrentHealth / health.MaxHealth;
         if (CurrentHealthText is not null)
         {
-            var current = health.CurrentHealth;
-            CurrentHealthText.Text = current == MathF.Floor(current) && MathF.Abs(current) < int.MaxValue
-                ? (_texts ??= new NumberTexts(static whole => whole.ToString(CultureInfo.InvariantCulture))).Of((int)current)
-                : current.ToString(CultureInfo.InvariantCulture);
+            PlainNumber.Show(CurrentHealthText, CultureInfo.InvariantCulture, health.CurrentHealth);
         }
 
         if (Fill is not null)

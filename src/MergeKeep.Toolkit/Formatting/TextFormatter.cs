@@ -26,18 +26,35 @@ public static class TextFormatter
 
     public static string FormatNumber(float number)
     {
+        Span<char> buffer = stackalloc char[64];
+        TryFormatNumber(number, buffer, out var written);
+        return new string(buffer[..written]);
+    }
+
+    /// <summary>Writes the text of <see cref="FormatNumber"/> into <paramref name="destination"/>; false when it does not fit.</summary>
+    public static bool TryFormatNumber(float number, Span<char> destination, out int written)
+    {
         var chosen = ChooseSuffix(number);
         if (chosen < 0)
         {
             // The floor is formatted as a double with an integer pattern so that large negative values keep all
             // their digits instead of overflowing a 32-bit integer.
-            return Math.Floor((double)number).ToString("0", CultureInfo.CurrentCulture);
+            return Math.Floor((double)number).TryFormat(destination, out written, "0", CultureInfo.CurrentCulture);
         }
 
         var (threshold, suffix) = Suffixes[chosen];
         var quotient = number / threshold;
-        var pattern = quotient < 10f ? "{0:0.00}{1}" : quotient < 100f ? "{0:00.0}{1}" : "{0:000}{1}";
-        return string.Format(CultureInfo.CurrentCulture, pattern, quotient, suffix);
+        var pattern = quotient < 10f ? "0.00" : quotient < 100f ? "00.0" : "000";
+        if (!quotient.TryFormat(destination, out written, pattern, CultureInfo.CurrentCulture) ||
+            written + suffix.Length > destination.Length)
+        {
+            written = 0;
+            return false;
+        }
+
+        suffix.CopyTo(destination[written..]);
+        written += suffix.Length;
+        return true;
     }
 
     private static int ChooseSuffix(float number)
