@@ -61,6 +61,12 @@ public sealed class NavSurface : Behaviour
     /// <summary>Layers whose solid colliders are obstacles. Colliders of navigation agents never are.</summary>
     public int ObstacleLayers { get; set; } = LayerMask.All;
 
+    /// <summary>
+    /// When set, agents walk only on this walkway (within the area), keeping the clearance from its edges as from
+    /// the area's; null leaves the whole area walkable. Takes effect at the next bake.
+    /// </summary>
+    public NavCorridor? Corridor { get; set; }
+
     public bool IsBaked => _grid is not null;
 
     /// <summary>Increases with every bake.</summary>

@@ -6,7 +6,7 @@ namespace MergeKeep.Engine.Navigation;
 /// <summary>
 /// Marks the cells an agent cannot stand on. The agent's body is a vertical column of spheres of the clearance radius
 /// from the step height up to the agent height; a cell is blocked when that column at its centre touches an obstacle,
-/// or when the centre is closer to the area's edge than the clearance.
+/// or when the centre is closer to the area's edge, or to the edge of the surface's corridor, than the clearance.
 /// </summary>
 internal static class NavSurfaceBaker
 {
@@ -14,6 +14,11 @@ internal static class NavSurfaceBaker
     {
         var radius = MathF.Max(0f, surface.AgentRadius);
         BlockEdges(grid, radius);
+        if (surface.Corridor is { } corridor)
+        {
+            BlockOutside(grid, corridor, radius);
+        }
+
         var bottom = grid.Height + MathF.Max(0f, surface.StepHeight);
         var top = MathF.Max(bottom, grid.Height + surface.AgentHeight);
         // Spheres half a radius apart leave the column at least 97% of its radius wide between them.
@@ -90,6 +95,17 @@ internal static class NavSurfaceBaker
                 {
                     grid.Blocked[grid.CellIndex(x, z)] = true;
                 }
+            }
+        }
+    }
+
+    private static void BlockOutside(NavGrid grid, NavCorridor corridor, float radius)
+    {
+        for (var cell = 0; cell < grid.CellCount; cell++)
+        {
+            if (!grid.Blocked[cell] && !corridor.Contains(grid.CellCenter(cell), radius))
+            {
+                grid.Blocked[cell] = true;
             }
         }
     }

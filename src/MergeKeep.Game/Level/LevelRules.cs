@@ -32,11 +32,7 @@ internal static class LevelRules
             check.Fail("groundSize", "both sides must be above 0");
         }
 
-        if (level.Lane.Width <= 0f)
-        {
-            check.Fail("lane.width", $"{level.Lane.Width} is not above 0");
-        }
-
+        LaneRules.Check(level, check);
         CheckWindows(level.Windows, check);
         CheckSpeedUp(level, check);
     }

@@ -114,6 +114,11 @@ public sealed class LevelFramingTests
         }
 
         yield return ("lane's spawn end", level.Lane.From);
+        for (var i = 0; i < level.Lane.Points.Length; i++)
+        {
+            yield return ($"lane's bend {i + 1}", level.Lane.Points[i]);
+        }
+
         yield return ("lane's tower end", level.Lane.To);
         yield return ("spawn zone", level.SpawnZone.Centre);
         yield return ("tower's foot", level.TowerPosition);

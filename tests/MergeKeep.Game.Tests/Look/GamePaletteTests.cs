@@ -67,7 +67,7 @@ public sealed class GamePaletteTests : IDisposable
         world.Settle();
 
         AssertClose(Hex("#102030"), world.Find("Ground")!.GetComponent<MeshRenderer>()!.SharedMaterial!.Color, "ground");
-        AssertClose(Hex("#405060"), world.Find("Lane")!.GetComponent<MeshRenderer>()!.SharedMaterial!.Color, "lane");
+        AssertClose(Hex("#405060"), world.Find("Lane Leg 1")!.GetComponent<MeshRenderer>()!.SharedMaterial!.Color, "lane");
         AssertClose(Hex("#708090"), world.Find("Buy Generator")!.GetComponent<Image>()!.Color, "buy button");
         AssertClose(Hex("#A0B0C0"), EnemyPalette.Skin.Color, "enemy skin");
     }

@@ -29,9 +29,9 @@ namespace MergeKeep.Game.Content.Scenes;
 
 /// <summary>
 /// Turns a level file into its scene: the level root with the controller and the level's installers, the camera,
-/// ground, lane and obstacles with the walkable surface baked around them, the tower position tagged "Player", the
-/// enemies' areas, the HUD and window canvases with the windows manager, and the on-screen haptic pulse; then each
-/// domain's builder adds its part.
+/// ground, lane and obstacles with the walkable surface baked on the lane around them, the tower position tagged
+/// "Player", the enemies' areas, the HUD and window canvases with the windows manager, and the on-screen haptic
+/// pulse; then each domain's builder adds its part.
 /// </summary>
 public sealed class LevelSceneBuilder
 {
@@ -153,26 +153,7 @@ public sealed class LevelSceneBuilder
             new Vector3(BackdropSize, 1f, BackdropSize), Palette.Ground);
         backdrop.CastShadows = false;
 
-        var lane = _layout.Lane;
-        var along = lane.To - lane.From;
-        var length = along.Length();
-        if (length <= 0f)
-        {
-            return;
-        }
-
-        var middle = (lane.From + lane.To) * 0.5f;
-        var facing = Rotation.LookRotation(Vector3.Normalize(along), Vector3.UnitY);
-        var road = ScenePrimitives.Add(scene, "Lane", PrimitiveKind.Plane, middle with { Y = 0.01f },
-            new Vector3(lane.Width, 1f, length), Palette.Lane);
-        road.Transform.Rotation = facing;
-        road.CastShadows = false;
-        foreach (var side in (ReadOnlySpan<float>)[-0.5f, 0.5f])
-        {
-            var edge = ScenePrimitives.Add(road.Transform, side < 0 ? "Lane Edge Left" : "Lane Edge Right", PrimitiveKind.Plane,
-                new Vector3(side, 0.005f, 0f), new Vector3(0.06f, 1f, 1f), Palette.LaneEdge);
-            edge.CastShadows = false;
-        }
+        LaneBuilder.Build(scene, _layout.Lane);
     }
 
     private void BuildObstacles(Scene scene)
@@ -250,7 +231,8 @@ public sealed class LevelSceneBuilder
         var surface = scene.CreateObject("Walkable Ground").AddComponent<NavSurface>();
         surface.Size = _layout.GroundSize;
         surface.CellSize = 0.25f;
-        surface.AgentRadius = 0.35f;
+        surface.AgentRadius = LaneLayout.WalkerClearance;
         surface.ObstacleLayers = LayerMask.ForLayer(LevelLayers.Obstacles);
+        surface.Corridor = _layout.Lane.ToCorridor();
     }
 }
