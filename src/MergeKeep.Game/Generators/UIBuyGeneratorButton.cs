@@ -3,6 +3,7 @@ using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.UI;
 using MergeKeep.Game.Economy;
 using MergeKeep.Game.Upgrades;
+using MergeKeep.Toolkit.Formatting;
 using MergeKeep.Toolkit.Widgets;
 
 namespace MergeKeep.Game.Generators;
@@ -13,6 +14,9 @@ namespace MergeKeep.Game.Generators;
 /// </summary>
 public sealed class UIBuyGeneratorButton : AbstractButton
 {
+    // Every change of the coins rewrites the price, so it is written without a string or a boxed number.
+    private static readonly NumberTemplate PriceFormat = new("{0}");
+
     private readonly Action<CurrencyType> _onCoinsChanged;
     private SpawnerGeneratorMediator? _spawnerGeneratorMediator;
     private TemporaryCurrency? _currency;
@@ -63,7 +67,7 @@ public sealed class UIBuyGeneratorButton : AbstractButton
         _price = _prices is null ? 0 : (int)_prices.GetValue(level);
         if (_priceText != null)
         {
-            _priceText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", _price);
+            PriceFormat.Show(_priceText, CultureInfo.InvariantCulture, _price);
         }
 
         SetInteractable(_prices is not null && _currency is not null && _currency.GetValue(CurrencyType.Coins) >= _price);
