@@ -96,16 +96,32 @@ public sealed class Blink : Behaviour
         }
     }
 
+    // Gathered when the object is made, so that a body's first hit in the middle of play grows no list.
+    protected override void OnCreate() => CollectRenderers();
+
     protected override void OnDisable() => ReturnStartMaterials();
+
+    private void CollectRenderers()
+    {
+        if (_collected)
+        {
+            return;
+        }
+
+        SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
+        var slots = 0;
+        foreach (var renderer in _renderers)
+        {
+            slots += Math.Max(renderer.MaterialCount, 1);
+        }
+
+        _materials.Capacity = Math.Max(_materials.Capacity, slots);
+        _collected = true;
+    }
 
     private void RememberMaterials()
     {
-        if (!_collected)
-        {
-            SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
-            _collected = true;
-        }
-
+        CollectRenderers();
         _materials.Clear();
         foreach (var renderer in _renderers)
         {

@@ -44,6 +44,17 @@ public sealed class BlinkTests : IDisposable
     }
 
     [Fact]
+    public void The_first_blink_of_a_made_object_allocates_nothing()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _blink.StartBlink();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(_flash, _body.GetSharedMaterial(0));
+    }
+
+    [Fact]
     public void Two_hits_close_together_make_one_blink_that_ends_its_duration_after_the_second()
     {
         _blink.StartBlink();
