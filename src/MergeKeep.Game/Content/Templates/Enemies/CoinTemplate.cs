@@ -23,8 +23,11 @@ public static class CoinTemplate
 
     private static readonly AnimationStateMachine Spin = MakeSpin();
 
-    /// <summary>The pooled kind of coin every enemy throws.</summary>
-    public static readonly PoolableObjectData Kind = new() { Name = Name, InitCount = 30, Prefab = new Template(Name, Build) };
+    /// <summary>
+    /// The pooled kind of coin every enemy throws. A wave's coins wait for its end, and the last level's busiest wave
+    /// holds about 65 at once: the pool makes that many and some to spare at start-up rather than during play.
+    /// </summary>
+    public static readonly PoolableObjectData Kind = new() { Name = Name, InitCount = 80, Prefab = new Template(Name, Build) };
 
     private static SceneObject Build()
     {
