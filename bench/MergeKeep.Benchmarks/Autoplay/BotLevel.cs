@@ -6,6 +6,8 @@ using MergeKeep.Game.Content;
 using MergeKeep.Game.Content.Scenes;
 using MergeKeep.Game.Enemies;
 using MergeKeep.Game.Level;
+using MergeKeep.Game.Persistence;
+using MergeKeep.Game.Towers;
 
 namespace MergeKeep.Benchmarks.Autoplay;
 
@@ -20,7 +22,11 @@ internal sealed class BotLevel : IDisposable
     private readonly ManualClock _clock = new();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "mergekeep-bench", Guid.NewGuid().ToString("N"));
 
-    public BotLevel(ContentLibrary content, int levelNumber)
+    /// <summary>
+    /// The level on a save that holds <paramref name="upgradeLevels"/> bought levels of every upgrade of every tower,
+    /// as a player who reaches a late level brings.
+    /// </summary>
+    public BotLevel(ContentLibrary content, int levelNumber, int upgradeLevels = 0)
     {
         Directory.CreateDirectory(_folder);
         Engine = new GameEngine(new EngineOptions { Seed = 1, DataFolder = _folder, Clock = _clock, DurableWrites = false });
@@ -28,6 +34,7 @@ internal sealed class BotLevel : IDisposable
         GameServices.Install(Engine);
         content.Install(Engine);
         FinishedTutorials.MarkComplete();
+        BuyUpgrades(content, upgradeLevels);
         GameStartup.ChooseLevel(levelNumber);
         GameStartup.Install(Engine, content);
         GameStartup.Start(Engine);
@@ -91,6 +98,21 @@ internal sealed class BotLevel : IDisposable
         }
 
         return busiest;
+    }
+
+    private static void BuyUpgrades(ContentLibrary content, int levels)
+    {
+        foreach (var tower in content.Get<TowersContainer>().Data)
+        {
+            var bought = GameSaver.GetUpgradeSaveData(tower.Id);
+            foreach (var upgrade in tower.Upgrades)
+            {
+                for (var i = 0; i < levels; i++)
+                {
+                    bought.Upgrade(upgrade.Type);
+                }
+            }
+        }
     }
 
     public void Dispose()

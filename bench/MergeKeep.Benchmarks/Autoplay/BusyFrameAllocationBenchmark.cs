@@ -18,6 +18,9 @@ public class BusyFrameAllocationBenchmark
     private const int PlayedByTheBot = 60 * 10;
     private const int PlayedBeforeMeasuring = 60 * 30;
 
+    // Six of each, as the campaign's players bring to its last level: on a fresh save the tower falls before mid-wave.
+    private const int UpgradeLevels = 6;
+
     private ContentLibrary _content = null!;
     private int _level;
     private BotLevel? _played;
@@ -68,7 +71,7 @@ public class BusyFrameAllocationBenchmark
     private void Load()
     {
         _played?.Dispose();
-        _played = new BotLevel(_content, _level);
+        _played = new BotLevel(_content, _level, UpgradeLevels);
     }
 
     private void Step(int frames)
