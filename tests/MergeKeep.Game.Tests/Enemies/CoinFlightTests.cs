@@ -162,6 +162,6 @@ public sealed class CoinFlightTests : IDisposable
         _world.Engine.RunUntilComplete(_world.Engine.Scenes.LoadSceneAsync("Next"));
 
         Assert.Empty(LentCoins());
-        Assert.Equal(30, _world.Pool.IdleCount(CoinTemplate.Kind));
+        Assert.Equal(CoinTemplate.Kind.InitCount, _world.Pool.IdleCount(CoinTemplate.Kind));
     }
 }
