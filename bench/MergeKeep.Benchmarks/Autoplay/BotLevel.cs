@@ -23,7 +23,7 @@ internal sealed class BotLevel : IDisposable
     public BotLevel(ContentLibrary content, int levelNumber)
     {
         Directory.CreateDirectory(_folder);
-        Engine = new GameEngine(new EngineOptions { Seed = 1, DataFolder = _folder, Clock = _clock });
+        Engine = new GameEngine(new EngineOptions { Seed = 1, DataFolder = _folder, Clock = _clock, DurableWrites = false });
         Engine.Screen.SetSize(1280, 720);
         GameServices.Install(Engine);
         content.Install(Engine);

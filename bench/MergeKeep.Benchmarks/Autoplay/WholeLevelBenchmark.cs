@@ -8,10 +8,15 @@ namespace MergeKeep.Benchmarks.Autoplay;
 /// the load to the win or loss, against the baseline of the same number of frames of that level standing before its
 /// start (the field, tower, HUD and bot, without enemies or ammunition). Target: the level in at most a thousandth
 /// of its game time (a three-minute level in 0.18 s). The set-up prints the level's game time and the frame cost
-/// per enemy and per conveyor unit, fitted over one instrumented play.
+/// per enemy and per conveyor unit, fitted over one instrumented play, the first of the process (so with the
+/// compilation of the code it runs, as in a simulated run, which is a process of its own).
+/// <para>
+/// A short run, but with enough warm-up plays for the runtime to finish compiling the hot code: a whole level calls
+/// most of it only a few times per play, and three warm-up iterations left the measured plays still getting faster.
+/// </para>
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[SimpleJob(launchCount: 1, warmupCount: 12, iterationCount: 5)]
 public class WholeLevelBenchmark
 {
     private ContentLibrary _content = null!;

@@ -22,7 +22,8 @@ internal sealed class GameLevelRun : ISimulatedLevel, IDisposable
     public GameLevelRun(LaunchOptions options, RunRequest request)
     {
         var content = options.Content ?? throw new InvalidOperationException("The game's content is not loaded.");
-        _engine = EngineFactory.Create(options, _clock);
+        // The parent gives every run a fresh data folder and deletes it afterwards.
+        _engine = EngineFactory.Create(options, _clock, durableWrites: false);
         var setup = new AutoplaySceneSetup(new GameSceneSetup(content, request.Level), request.Strategy);
         setup.Build(_engine);
         _bot = setup.Bot!;

@@ -30,6 +30,9 @@ public sealed class StateAnimator : Behaviour
     private int _passes;
     private float _passTime;
     private bool _justEntered;
+    private AnimationPose _pose = AnimationPose.Identity;
+    private PoseCurves? _pendingPose;
+    private float _pendingPoseTime;
     private HashSet<int>? _reportedParameters;
     private HashSet<string>? _reportedEvents;
 
@@ -64,7 +67,8 @@ public sealed class StateAnimator : Behaviour
         _passes = 0;
         _passTime = 0f;
         _justEntered = false;
-        Pose = AnimationPose.Identity;
+        _pendingPose = null;
+        _pose = AnimationPose.Identity;
         for (var i = 0; i < _values.Length; i++)
         {
             _values[i] = _machine!.Parameters[i].DefaultValue;
@@ -87,8 +91,23 @@ public sealed class StateAnimator : Behaviour
     public float NormalizedTime =>
         _current is null ? 0f : _current.ClipLength <= 0f ? 1f : _passes + _passTime / _current.ClipLength;
 
-    /// <summary>The current state's look, to be applied on top of the transform when drawing.</summary>
-    public AnimationPose Pose { get; private set; } = AnimationPose.Identity;
+    /// <summary>
+    /// The current state's look, to be applied on top of the transform when drawing. Its curves are evaluated when it
+    /// is read, at the clip time of the last advance: only a drawn frame needs it.
+    /// </summary>
+    public AnimationPose Pose
+    {
+        get
+        {
+            if (_pendingPose is { } curves)
+            {
+                _pose = curves.IsEmpty ? AnimationPose.Identity : curves.Evaluate(_pendingPoseTime);
+                _pendingPose = null;
+            }
+
+            return _pose;
+        }
+    }
 
     public event Action<StateAnimator, AnimationState>? StateEntered;
 
@@ -191,7 +210,7 @@ public sealed class StateAnimator : Behaviour
             return;
         }
 
-        Pose = state.Pose.IsEmpty ? AnimationPose.Identity : state.Pose.Evaluate(ClipTime);
+        SetPose(state.Pose, ClipTime);
         foreach (var behaviour in _stateBehaviours[state.Index])
         {
             Call(behaviour, StateCall.Update);
@@ -212,6 +231,12 @@ public sealed class StateAnimator : Behaviour
     protected override void OnEnable() => Engine.Module<AnimationModule>().Add(this);
 
     protected override void OnDisable() => SceneObject.Engine?.FindModule<AnimationModule>()?.Remove(this);
+
+    private void SetPose(PoseCurves curves, float clipTime)
+    {
+        _pendingPose = curves;
+        _pendingPoseTime = clipTime;
+    }
 
     private float Rate(AnimationState state)
     {
@@ -436,7 +461,7 @@ public sealed class StateAnimator : Behaviour
         _passes = 0;
         _passTime = 0f;
         _justEntered = true;
-        Pose = next.Pose.IsEmpty ? AnimationPose.Identity : next.Pose.Evaluate(0f);
+        SetPose(next.Pose, 0f);
         foreach (var behaviour in _stateBehaviours[next.Index])
         {
             Call(behaviour, StateCall.Enter);

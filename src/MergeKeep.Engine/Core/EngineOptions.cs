@@ -8,6 +8,13 @@ public sealed record EngineOptions
     /// <summary>The persistent data folder; the user's data home when null.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>
+    /// False for a data folder thrown away after the run (simulated runs, benchmarks): its files are still written
+    /// at every save, but in place, without the temporary file and the wait for the disk that make a write survive a
+    /// crash.
+    /// </summary>
+    public bool DurableWrites { get; init; } = true;
+
     /// <summary>The seed of the engine's random source; a time-based seed when null.</summary>
     public int? Seed { get; init; }
 

@@ -47,7 +47,7 @@ public sealed partial class GameEngine : IDisposable
         Time = new GameTime(options.Clock ?? new StopwatchClock(), options.FixedDeltaTime);
         Tasks = new FrameScheduler(Time);
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
-        Application = new ApplicationEnvironment(options.DataFolder);
+        Application = new ApplicationEnvironment(options.DataFolder, options.DurableWrites);
         Resources = new ResourceRegistry();
         Scenes = new SceneManager(this);
         // Injection is part of every world: scene scopes must exist before the first scene's objects awaken.

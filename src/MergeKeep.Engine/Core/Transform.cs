@@ -5,7 +5,8 @@ namespace MergeKeep.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and its place among its siblings.
-/// World matrices are cached and recomputed only after a change to this transform or an ancestor.
+/// World matrices and the world rotation are cached and recomputed only after a change to this transform or an
+/// ancestor.
 /// Forward is local +Z, up local +Y, right local +X.
 /// </summary>
 public class Transform : Component
@@ -17,8 +18,10 @@ public class Transform : Component
     private Transform? _parent;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty;
     private bool _inverseDirty;
+    private bool _rotationDirty;
 
     public Transform? Parent => _parent;
 
@@ -92,7 +95,18 @@ public class Transform : Component
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get
+        {
+            // Cleared on roots too: a clean child must imply clean ancestors, or a change above it would not reach it.
+            if (_rotationDirty)
+            {
+                _worldRotation = _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+                _rotationDirty = false;
+            }
+
+            return _worldRotation;
+        }
+
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -151,8 +165,16 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        if (_parent is null)
+        {
+            SetLocalPositionAndRotation(position, rotation);
+            return;
+        }
+
+        // What the two setters give, one after the other: the local position depends on the parent alone.
+        _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
+        _localPosition = _parent.PlacementOf(position);
+        MarkChanged();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -339,13 +361,14 @@ public class Transform : Component
     {
         Version++;
         _inverseDirty = true;
-        if (_worldDirty)
+        if (_worldDirty && _rotationDirty)
         {
-            // Every descendant of a dirty transform is already dirty.
+            // Every descendant of a dirty transform is already dirty: reads clean a transform's ancestors first.
             return;
         }
 
         _worldDirty = true;
+        _rotationDirty = true;
         foreach (var child in _children)
         {
             child.MarkChanged();

@@ -17,8 +17,10 @@ internal sealed class GridPathFinder
     private readonly int[] _visited;
     private readonly bool[] _closed;
     private readonly List<int> _cells = new();
-    private readonly List<int> _heapCells = new();
-    private readonly List<float> _heapKeys = new();
+    // A binary min-heap of open cells by key, in arrays: a cell is pushed again when a cheaper way to it is found.
+    private int[] _heapCells = new int[256];
+    private float[] _heapKeys = new float[256];
+    private int _heapCount;
     private int _search;
 
     public GridPathFinder(NavGrid grid)
@@ -59,14 +61,13 @@ internal sealed class GridPathFinder
     private bool Search(int startCell, int endCell)
     {
         _search++;
-        _heapCells.Clear();
-        _heapKeys.Clear();
+        _heapCount = 0;
         var width = _grid.Width;
         var endX = endCell % width;
         var endZ = endCell / width;
         Visit(startCell, 0f, startCell);
         Push(startCell, Heuristic(startCell % width, startCell / width, endX, endZ));
-        while (_heapCells.Count > 0)
+        while (_heapCount > 0)
         {
             var cell = Pop();
             if (_closed[cell])
@@ -169,9 +170,13 @@ internal sealed class GridPathFinder
 
     private void Push(int cell, float key)
     {
-        _heapCells.Add(cell);
-        _heapKeys.Add(key);
-        var child = _heapCells.Count - 1;
+        if (_heapCount == _heapCells.Length)
+        {
+            Array.Resize(ref _heapCells, _heapCount * 2);
+            Array.Resize(ref _heapKeys, _heapCount * 2);
+        }
+
+        var child = _heapCount++;
         while (child > 0)
         {
             var parent = (child - 1) / 2;
@@ -192,11 +197,9 @@ internal sealed class GridPathFinder
     private int Pop()
     {
         var top = _heapCells[0];
-        var lastIndex = _heapCells.Count - 1;
+        var lastIndex = --_heapCount;
         var cell = _heapCells[lastIndex];
         var key = _heapKeys[lastIndex];
-        _heapCells.RemoveAt(lastIndex);
-        _heapKeys.RemoveAt(lastIndex);
         if (lastIndex == 0)
         {
             return top;

@@ -16,6 +16,10 @@ public sealed class Spline
 
     private Vector3[] _points = [];
     private float[] _cumulative = [];
+
+    // The Hermite tangents of each Catmull-Rom segment, which depend on the points only.
+    private Vector3[] _startTangents = [];
+    private Vector3[] _endTangents = [];
     private SplineKind _kind;
     private bool _closed;
     private int _samplesPerSegment = 64;
@@ -133,6 +137,24 @@ public sealed class Spline
         return length < MinimumSpeed ? Vector3.Zero : tangent / length;
     }
 
+    /// <summary>
+    /// <see cref="GetPosition"/> and <see cref="GetDirection"/> at once, locating and evaluating the curve a single
+    /// time, for things that stand on the curve and face along it every frame.
+    /// </summary>
+    public void GetPositionAndDirection(float t, out Vector3 position, out Vector3 direction)
+    {
+        if (!Locate(t, out var segment, out var u))
+        {
+            position = _points.Length == 0 ? Vector3.Zero : _points[0];
+            direction = Vector3.Zero;
+            return;
+        }
+
+        Evaluate(segment, u, out position, out var velocity, out _);
+        var speed = velocity.Length();
+        direction = speed < MinimumSpeed || Length < MinimumSpeed ? Vector3.Zero : velocity / speed;
+    }
+
     /// <summary>The second derivative of the position by t: curvature towards the inside of the bend times length squared.</summary>
     public Vector3 GetAcceleration(float t)
     {
@@ -192,10 +214,43 @@ public sealed class Spline
         return true;
     }
 
+    // The samples are spread about evenly along the length, so the sample where they would lie if they were even is
+    // a step or two from the answer; a bisection of the rest settles an uneven curve.
     private int LastSampleAtOrBefore(float distance)
     {
-        var low = 0;
-        var high = _cumulative.Length - 2;
+        const int Steps = 3;
+        var last = _cumulative.Length - 2;
+        var guess = Math.Clamp((int)(distance / _cumulative[^1] * (last + 1)), 0, last);
+        if (_cumulative[guess] <= distance)
+        {
+            for (var step = 0; step < Steps; step++)
+            {
+                if (guess == last || _cumulative[guess + 1] > distance)
+                {
+                    return guess;
+                }
+
+                guess++;
+            }
+
+            return Bisect(distance, guess, last);
+        }
+
+        for (var step = 0; step < Steps; step++)
+        {
+            guess--;
+            if (_cumulative[guess] <= distance)
+            {
+                return guess;
+            }
+        }
+
+        return Bisect(distance, 0, guess - 1);
+    }
+
+    /// <summary>The last sample within [low, high] at or before the distance; the one at low must be.</summary>
+    private int Bisect(float distance, int low, int high)
+    {
         while (low < high)
         {
             var middle = (low + high + 1) >> 1;
@@ -220,6 +275,11 @@ public sealed class Spline
         }
 
         _segments = CountSegments();
+        if (_kind == SplineKind.CatmullRom)
+        {
+            ComputeCatmullRomTangents();
+        }
+
         var samples = _segments * _samplesPerSegment;
         if (_cumulative.Length != (samples == 0 ? 0 : samples + 1))
         {
@@ -288,17 +348,34 @@ public sealed class Spline
 
     // Centripetal form written as a Hermite segment: unlike the uniform form it makes no loops or overshoots where
     // neighbouring points are unevenly spaced.
+    private void ComputeCatmullRomTangents()
+    {
+        if (_startTangents.Length != _segments)
+        {
+            _startTangents = new Vector3[_segments];
+            _endTangents = new Vector3[_segments];
+        }
+
+        for (var segment = 0; segment < _segments; segment++)
+        {
+            var p0 = CatmullRomPoint(segment - 1);
+            var p1 = CatmullRomPoint(segment);
+            var p2 = CatmullRomPoint(segment + 1);
+            var p3 = CatmullRomPoint(segment + 2);
+            var t01 = Knot(p0, p1);
+            var t12 = Knot(p1, p2);
+            var t23 = Knot(p2, p3);
+            _startTangents[segment] = p2 - p1 + t12 * ((p1 - p0) / t01 - (p2 - p0) / (t01 + t12));
+            _endTangents[segment] = p2 - p1 + t12 * ((p3 - p2) / t23 - (p3 - p1) / (t12 + t23));
+        }
+    }
+
     private void EvaluateCatmullRom(int segment, float u, out Vector3 position, out Vector3 velocity, out Vector3 acceleration)
     {
-        var p0 = CatmullRomPoint(segment - 1);
         var p1 = CatmullRomPoint(segment);
         var p2 = CatmullRomPoint(segment + 1);
-        var p3 = CatmullRomPoint(segment + 2);
-        var t01 = Knot(p0, p1);
-        var t12 = Knot(p1, p2);
-        var t23 = Knot(p2, p3);
-        var m1 = p2 - p1 + t12 * ((p1 - p0) / t01 - (p2 - p0) / (t01 + t12));
-        var m2 = p2 - p1 + t12 * ((p3 - p2) / t23 - (p3 - p1) / (t12 + t23));
+        var m1 = _startTangents[segment];
+        var m2 = _endTangents[segment];
         var u2 = u * u;
         var u3 = u2 * u;
         position = (2f * u3 - 3f * u2 + 1f) * p1 + (u3 - 2f * u2 + u) * m1 + (-2f * u3 + 3f * u2) * p2 + (u3 - u2) * m2;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Mathematics;
 
 namespace MergeKeep.Engine.Splines;
 
@@ -62,6 +63,16 @@ public sealed class SplinePath : Component
     public Vector3 GetTangent(float t) => World.GetTangent(t);
 
     public Vector3 GetDirection(float t) => World.GetDirection(t);
+
+    /// <summary>
+    /// The position at t and the rotation that faces along the path there (no turn where the path gives no
+    /// direction), from one evaluation of the curve.
+    /// </summary>
+    public void GetPose(float t, out Vector3 position, out Quaternion rotation)
+    {
+        World.GetPositionAndDirection(t, out position, out var direction);
+        rotation = direction == Vector3.Zero ? Quaternion.Identity : Rotation.LookRotation(direction);
+    }
 
     /// <inheritdoc cref="Spline.GetAcceleration"/>
     public Vector3 GetAcceleration(float t) => World.GetAcceleration(t);

@@ -5,13 +5,21 @@ public sealed class ApplicationEnvironment
 {
     public const string ProductFolderName = "MergeKeep";
 
-    public ApplicationEnvironment(string? persistentDataPath = null)
+    public ApplicationEnvironment(string? persistentDataPath = null, bool durableWrites = true)
     {
         PersistentDataPath = Path.GetFullPath(persistentDataPath ?? DefaultDataFolder());
+        DurableWrites = durableWrites;
     }
 
     /// <summary>The folder of saves, preferences and logs.</summary>
     public string PersistentDataPath { get; }
+
+    /// <summary>
+    /// True when files in the data folder are replaced whole through a temporary file flushed to the disk (see
+    /// <see cref="AtomicFile"/>), so that no crash loses them; false for a folder thrown away after the run, whose
+    /// files are written over in place.
+    /// </summary>
+    public bool DurableWrites { get; }
 
     /// <summary>True in a Debug build.</summary>
     public bool IsDevelopmentBuild =>

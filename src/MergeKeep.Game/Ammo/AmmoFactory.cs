@@ -1,8 +1,6 @@
-using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Diagnostics;
 using MergeKeep.Engine.Injection;
-using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Splines;
 using MergeKeep.Game.Generators;
 
@@ -215,8 +213,7 @@ public sealed class AmmoFactory : Behaviour
         }
 
         var t = ammo.currentProgress / _lengthSpline;
-        var direction = _splineMovement.GetDirection(t);
-        var rotation = direction == Vector3.Zero ? Quaternion.Identity : Rotation.LookRotation(direction);
-        ammo.Transform.SetPositionAndRotation(_splineMovement.GetPosition(t), rotation);
+        _splineMovement.GetPose(t, out var position, out var rotation);
+        ammo.Transform.SetPositionAndRotation(position, rotation);
     }
 }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using MergeKeep.Engine.Core;
-using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Splines;
 
 namespace MergeKeep.Game.Ammo;
@@ -64,9 +62,8 @@ public sealed class ConveyorBelt : Behaviour
         for (var i = 0; i < _slats.Count; i++)
         {
             var t = Math.Clamp((i * _spacing + _offset) / length, 0f, 1f);
-            var direction = _path.GetDirection(t);
-            var rotation = direction == Vector3.Zero ? Quaternion.Identity : Rotation.LookRotation(direction);
-            _slats[i].SetPositionAndRotation(_path.GetPosition(t), rotation);
+            _path.GetPose(t, out var position, out var rotation);
+            _slats[i].SetPositionAndRotation(position, rotation);
         }
     }
 }

@@ -122,6 +122,10 @@ public sealed class GamePalette : Asset
     public Color Go { get; set; } = new(0.24f, 0.7f, 0.4f);
     public Color Next { get; set; } = new(0.26f, 0.55f, 0.9f);
     public Color Danger { get; set; } = new(0.86f, 0.33f, 0.3f);
+
+    /// <summary>A price the player cannot pay yet: a light red that reads on a dimmed button and on a dark panel.</summary>
+    public Color Unaffordable { get; set; } = new(1f, 0.58f, 0.52f);
+
     public Color Warning { get; set; } = new(1f, 0.62f, 0.12f);
     public Color Gold { get; set; } = new(1f, 0.78f, 0.22f);
     public Color CoinIcon { get; set; } = new(1f, 0.77f, 0.16f);

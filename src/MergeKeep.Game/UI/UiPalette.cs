@@ -14,6 +14,7 @@ public static class UiPalette
     public static Color Go => GamePalette.Active.Go;
     public static Color Next => GamePalette.Active.Next;
     public static Color Danger => GamePalette.Active.Danger;
+    public static Color Unaffordable => GamePalette.Active.Unaffordable;
     public static Color Gold => GamePalette.Active.Gold;
     public static Color Overlay => GamePalette.Active.Overlay;
     public static Color Track => GamePalette.Active.Track;

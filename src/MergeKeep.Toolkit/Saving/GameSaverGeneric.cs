@@ -163,7 +163,7 @@ public abstract class GameSaverGeneric<TSave, TProfile> : GameSaverBase
         var path = JsonSaver.PathOf(directory, fileName);
         try
         {
-            JsonSaver.SaveToJson(value, directory, fileName);
+            JsonSaver.SaveToJson(value, directory, fileName, Application.DurableWrites);
             s_failingPaths.Remove(path);
             return true;
         }

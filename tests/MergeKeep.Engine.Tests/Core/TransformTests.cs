@@ -92,6 +92,36 @@ public class TransformTests
         Assert.True(leaf.Transform.Version > versionBefore);
     }
 
+    [Theory]
+    [InlineData("leaf rotation")]
+    [InlineData("leaf matrix")]
+    [InlineData("middle rotation")]
+    [InlineData("nothing")]
+    public void Cached_world_rotations_are_refreshed_after_an_ancestor_turns_whatever_was_read_before(string readFirst)
+    {
+        var root = new SceneObject("root");
+        var middle = new SceneObject("middle");
+        var leaf = new SceneObject("leaf");
+        middle.Transform.SetParent(root.Transform);
+        leaf.Transform.SetParent(middle.Transform);
+        middle.Transform.LocalRotation = Rotation.Euler(0f, 30f, 0f);
+        leaf.Transform.LocalRotation = Rotation.Euler(0f, 20f, 0f);
+        _ = readFirst switch
+        {
+            "leaf rotation" => leaf.Transform.Rotation,
+            "leaf matrix" => Quaternion.CreateFromRotationMatrix(leaf.Transform.LocalToWorldMatrix),
+            "middle rotation" => middle.Transform.Rotation,
+            _ => Quaternion.Identity,
+        };
+
+        root.Transform.LocalRotation = Rotation.Euler(0f, 40f, 0f);
+        Assert.True(Rotation.Angle(Rotation.Euler(0f, 90f, 0f), leaf.Transform.Rotation) < 0.01f);
+        middle.Transform.LocalRotation = Rotation.Euler(0f, -40f, 0f);
+        Assert.True(Rotation.Angle(Rotation.Euler(0f, 20f, 0f), leaf.Transform.Rotation) < 0.01f);
+        leaf.Transform.SetParent(root.Transform, worldPositionStays: false);
+        Assert.True(Rotation.Angle(Rotation.Euler(0f, 60f, 0f), leaf.Transform.Rotation) < 0.01f);
+    }
+
     [Fact]
     public void Sibling_order_and_cycles()
     {

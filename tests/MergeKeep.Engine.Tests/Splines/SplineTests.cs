@@ -142,6 +142,40 @@ public class SplineTests
         Assert.Equal(20f, line.Length, 3);
     }
 
+    public static TheoryData<string> Curves => new() { "bezier", "catmull-rom", "catmull-rom moved point", "catmull-rom one point" };
+
+    private static Spline Curve(string name)
+    {
+        switch (name)
+        {
+            case "catmull-rom moved point":
+                var moved = QuarterCircle("catmull-rom");
+                _ = moved.Length;
+                moved.SetPoint(6, new Vector3(3, 3, 1));
+                return moved;
+            case "catmull-rom one point":
+                return new Spline(SplineKind.CatmullRom, false, new Vector3(3, 4, 5));
+            default:
+                return QuarterCircle(name);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Curves))]
+    public void Position_and_direction_at_once_are_those_of_the_separate_queries(string name)
+    {
+        var spline = Curve(name);
+        var reference = new Spline(spline.Kind, spline.Closed, [.. spline.Points]);
+
+        for (var i = -1; i <= 17; i++)
+        {
+            var t = i / 16f;
+            spline.GetPositionAndDirection(t, out var position, out var direction);
+            AssertClose(reference.GetPosition(t), position);
+            AssertClose(reference.GetDirection(t), direction);
+        }
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 }

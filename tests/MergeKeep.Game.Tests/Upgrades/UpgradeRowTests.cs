@@ -100,7 +100,7 @@ public sealed class UpgradeRowTests : IDisposable
         _world.Currency.onNotEnoughCurrency += shortOf.Add;
         var row = _world.AddRow(CharacteristicType.Damage);
         var price = UpgradeScreenWorld.PriceOf(row);
-        Assert.Equal(("3", UiPalette.Danger), (price.Text, price.Color));
+        Assert.Equal(("3", UiPalette.Unaffordable), (price.Text, price.Color));
         Assert.False(UpgradeScreenWorld.BuyButtonOf(row).Interactable);
 
         _world.Click(UpgradeScreenWorld.BuyButtonOf(row));

@@ -40,15 +40,19 @@ public sealed class JsonSaverTests
         Assert.Equal(JsonSaver.EncryptOrDecrypt("abc", 0x0001_2A5C), JsonSaver.EncryptOrDecrypt("abc", 0x7FFF_2A5C));
     }
 
-    [Fact]
-    public void Text_outside_ascii_is_written_as_escapes_so_a_scrambled_file_reads_back_whole()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Text_outside_ascii_is_written_as_escapes_so_a_scrambled_file_reads_back_whole(bool durable)
     {
         var folder = Path.Combine(Path.GetTempPath(), "mergekeep-tests", Guid.NewGuid().ToString("N"));
         var previousKey = JsonSaver.EncryptionKey;
         try
         {
             JsonSaver.EncryptionKey = GameSaverSettings.DefaultEncryptionKey;
-            JsonSaver.SaveToJson(new Sample(), folder, "sample");
+            // A longer text first: the second write must replace all of it, also when it writes over in place.
+            JsonSaver.SaveToJson(new Sample { Title = new string('x', 500) }, folder, "sample", durable);
+            JsonSaver.SaveToJson(new Sample(), folder, "sample", durable);
 
             Assert.All(JsonSaver.ToJson(new Sample()), c => Assert.True(c < 128));
             var loaded = JsonSaver.LoadJson<Sample>(folder, "sample");

@@ -230,7 +230,7 @@ public sealed class UpgradeView : Behaviour
 
         if (PriceView is not null)
         {
-            PriceView.Color = isActive ? UiPalette.Text : UiPalette.Danger;
+            PriceView.Color = isActive ? UiPalette.Text : UiPalette.Unaffordable;
         }
     }
 
