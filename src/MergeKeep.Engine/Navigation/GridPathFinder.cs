@@ -97,7 +97,7 @@ internal sealed class GridPathFinder
                 }
 
                 Visit(next, cost, cell);
-                Push(next, cost + Heuristic(next % width, next / width, endX, endZ));
+                Push(next, cost + Heuristic(x + NavGrid.StepX[direction], z + NavGrid.StepZ[direction], endX, endZ));
             }
         }
 

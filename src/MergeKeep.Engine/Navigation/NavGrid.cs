@@ -231,8 +231,10 @@ internal sealed class NavGrid
         }
     }
 
-    private static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
-    private static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
+    /// <summary>The offsets of the 8 directions of <see cref="TryStep"/>, along X and along Z.</summary>
+    internal static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
+
+    internal static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
 
     /// <summary>
     /// The neighbour of a cell in one of 8 directions (the first 4 straight, then diagonals), when it can be entered:
