@@ -34,7 +34,8 @@ public class BusyFrameAllocationBenchmark
     {
         Load();
         _played!.Bot.SceneObject.SetActive(false);
-        Step(120);
+        // As long as the busy level runs before its measured frames, so that its conveyor is as full.
+        Step(PlayedByTheBot + PlayedBeforeMeasuring);
     }
 
     [IterationSetup(Target = nameof(MidWaveFrames))]

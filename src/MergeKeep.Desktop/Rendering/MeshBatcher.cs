@@ -8,7 +8,8 @@ namespace MergeKeep.Desktop.Rendering;
 /// <summary>
 /// Collects the opaque mesh renderers of a frame into groups that share a mesh and a look (colour, emission,
 /// lighting) and draws each group in one instanced call when it is large enough, one call per object otherwise.
-/// Groups and their matrix buffers are kept from frame to frame, so a steady scene allocates nothing.
+/// Groups and their matrix buffers are kept from frame to frame, and a dropped group is reused for a new look, so a
+/// steady scene allocates nothing, animated colours included.
 /// </summary>
 internal sealed class MeshBatcher
 {
@@ -21,6 +22,7 @@ internal sealed class MeshBatcher
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly List<Batch> _used = new(64);
     private readonly List<BatchKey> _stale = new(16);
+    private readonly Stack<Batch> _free = new();
     private int _frame;
 
     /// <summary>Number of draw calls issued by the last <see cref="Draw"/>.</summary>
@@ -32,7 +34,7 @@ internal sealed class MeshBatcher
             material?.Lit ?? true);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new Batch(key);
+            batch = _free.TryPop(out var dropped) ? dropped.Reuse(key) : new Batch(key);
             _batches.Add(key, batch);
         }
 
@@ -93,7 +95,10 @@ internal sealed class MeshBatcher
 
         foreach (var key in _stale)
         {
-            _batches.Remove(key);
+            if (_batches.Remove(key, out var batch))
+            {
+                _free.Push(batch);
+            }
         }
 
         _stale.Clear();
@@ -114,7 +119,7 @@ internal sealed class MeshBatcher
 
         public Batch(BatchKey key) => Key = key;
 
-        public BatchKey Key { get; }
+        public BatchKey Key { get; private set; }
 
         public int Count { get; private set; }
 
@@ -133,5 +138,12 @@ internal sealed class MeshBatcher
         }
 
         public void Clear() => Count = 0;
+
+        public Batch Reuse(BatchKey key)
+        {
+            Key = key;
+            Count = 0;
+            return this;
+        }
     }
 }

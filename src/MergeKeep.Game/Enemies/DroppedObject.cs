@@ -11,7 +11,6 @@ namespace MergeKeep.Game.Enemies;
 /// </summary>
 public sealed class DroppedObject : Behaviour
 {
-    private readonly Action _onWaveCompleted;
     private readonly Action _onMoveCompleted;
     private float _animationHeight = 0.2f;
     private float _moveToTowerDuration = 0.8f;
@@ -19,11 +18,7 @@ public sealed class DroppedObject : Behaviour
     private bool _isInited;
     private Tween _tween;
 
-    public DroppedObject()
-    {
-        _onWaveCompleted = OnWaveCompleted;
-        _onMoveCompleted = OnMoveCompleted;
-    }
+    public DroppedObject() => _onMoveCompleted = OnMoveCompleted;
 
     public float AnimationHeight
     {
@@ -80,9 +75,8 @@ public sealed class DroppedObject : Behaviour
             return;
         }
 
-        EnemyManager.OnWaveComplete += _onWaveCompleted;
         // The last wave raises no wave end; coins thrown during it fly when the level is won instead.
-        EnemyManager.OnLevelComplete += _onWaveCompleted;
+        EnemyManager.SendAtWaveEnd(this);
         _isInited = true;
     }
 
@@ -124,11 +118,11 @@ public sealed class DroppedObject : Behaviour
 
     private void Detach()
     {
-        _isInited = false;
-        if (EnemyManager is not null)
+        if (_isInited && EnemyManager is not null)
         {
-            EnemyManager.OnWaveComplete -= _onWaveCompleted;
-            EnemyManager.OnLevelComplete -= _onWaveCompleted;
+            EnemyManager.StopSending(this);
         }
+
+        _isInited = false;
     }
 }

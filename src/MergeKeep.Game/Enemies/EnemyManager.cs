@@ -25,6 +25,8 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
     private readonly Func<bool> _intervalOverOrFieldCleared;
     private readonly Func<bool> _delayOverOrWaveCleared;
     private readonly Action<EnemyUnit> _enemyLeft;
+    private readonly List<DroppedObject> _waitingCoins = new();
+    private readonly List<DroppedObject> _sentCoins = new();
     private LevelWavesDescription? _level;
     private SceneTransform? _endPoint;
     private ZoneMono<Vector3>? _spawnZone;
@@ -176,7 +178,20 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
 
     public bool CheckEndLevel() => InitLevelCount - Killed <= 0;
 
-    public void CompleteLevel() => OnLevelComplete();
+    public void CompleteLevel() => RaiseLevelComplete();
+
+    /// <summary>
+    /// Has <paramref name="coin"/> fly at the end of the current wave, or at the win: after the event of either, as it
+    /// would listening to both. A list rather than two subscriptions, so that a coin thrown at every kill combines no
+    /// delegates.
+    /// </summary>
+    public void SendAtWaveEnd(DroppedObject coin)
+    {
+        ArgumentNullException.ThrowIfNull(coin);
+        _waitingCoins.Add(coin);
+    }
+
+    public void StopSending(DroppedObject coin) => _waitingCoins.Remove(coin);
 
     /// <summary>Counts one enemy's death; the enemy's own one-shot handler calls it once per enemy.</summary>
     public void EnemyKilled(EnemyUnit unit)
@@ -192,7 +207,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         if (CheckEndLevel() && !_isLevelCompleted)
         {
             _isLevelCompleted = true;
-            OnLevelComplete();
+            RaiseLevelComplete();
         }
     }
 
@@ -235,10 +250,30 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
             if (i < level.Waves.Length - 1)
             {
                 OnWaveComplete();
+                SendCoins();
             }
 
             await WaitDelay(betweenWavesDelay, token);
         }
+    }
+
+    private void RaiseLevelComplete()
+    {
+        OnLevelComplete();
+        SendCoins();
+    }
+
+    // Each coin is told once; one that starts waiting again meanwhile waits for the next end.
+    private void SendCoins()
+    {
+        _sentCoins.AddRange(_waitingCoins);
+        _waitingCoins.Clear();
+        foreach (var coin in _sentCoins)
+        {
+            coin.OnWaveCompleted();
+        }
+
+        _sentCoins.Clear();
     }
 
     private void SpawnEnemy(EnemyDescription enemyDescription)

@@ -90,6 +90,17 @@ public sealed class GamePalette : Asset
     public Color Ember { get; set; } = new(1f, 0.55f, 0.15f);
     public Color EmberGlow { get; set; } = new(0.7f, 0.25f, 0.05f);
 
+    // The towers' shots: the beam's core, the colour it fades to, and the sparks where it lands.
+    public Color BoltCore { get; set; } = new(1f, 0.9f, 0.45f);
+    public Color BoltFade { get; set; } = new(1f, 0.55f, 0.15f);
+    public Color BoltSparks { get; set; } = new(1f, 0.8f, 0.3f);
+    public Color LightningCore { get; set; } = new(0.75f, 0.95f, 1f);
+    public Color LightningFade { get; set; } = new(0.35f, 0.45f, 1f);
+    public Color LightningSparks { get; set; } = new(0.55f, 0.85f, 1f);
+    public Color FlameCore { get; set; } = new(1f, 0.85f, 0.5f);
+    public Color FlameFade { get; set; } = new(0.9f, 0.15f, 0.05f);
+    public Color FlameSparks { get; set; } = new(1f, 0.45f, 0.1f);
+
     // The enemies, around the body colour of their variant.
     public Color EnemyBody { get; set; } = new(0.78f, 0.22f, 0.26f);
     public Color EnemySkin { get; set; } = new(0.55f, 0.72f, 0.38f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Mathematics;
 using MergeKeep.Engine.Rendering;
+using MergeKeep.Game.Look;
 using MergeKeep.Game.Towers;
 using MergeKeep.Toolkit.Pooling;
 
@@ -17,25 +18,26 @@ public static class AttackEffects
     private const float SparkLifetime = 0.35f;
 
     /// <summary>A thin golden bolt with a shower of falling sparks.</summary>
-    public static readonly PoolableObjectData Bolt = Kind(new AttackEffectLook("attack-bolt",
-        Core: new Color(1f, 0.9f, 0.45f), Fade: new Color(1f, 0.55f, 0.15f), Width: 0.15f, Duration: 0.22f,
-        Kinks: 0, KinkSpread: 0f, Sparks: new Color(1f, 0.8f, 0.3f), SparkCount: 10, SparkSpeed: 3f, SparkGravity: 0.6f));
+    public static readonly PoolableObjectData Bolt = Kind("attack-bolt", static p => new AttackEffectLook("attack-bolt",
+        Core: p.BoltCore, Fade: p.BoltFade, Width: 0.15f, Duration: 0.22f,
+        Kinks: 0, KinkSpread: 0f, Sparks: p.BoltSparks, SparkCount: 10, SparkSpeed: 3f, SparkGravity: 0.6f));
 
     /// <summary>A jagged cyan lightning arc whose kinks flicker every frame.</summary>
-    public static readonly PoolableObjectData Lightning = Kind(new AttackEffectLook("attack-lightning",
-        Core: new Color(0.75f, 0.95f, 1f), Fade: new Color(0.35f, 0.45f, 1f), Width: 0.16f, Duration: 0.3f,
-        Kinks: 6, KinkSpread: 0.28f, Sparks: new Color(0.55f, 0.85f, 1f), SparkCount: 14, SparkSpeed: 4f, SparkGravity: 0f));
+    public static readonly PoolableObjectData Lightning = Kind("attack-lightning", static p => new AttackEffectLook("attack-lightning",
+        Core: p.LightningCore, Fade: p.LightningFade, Width: 0.16f, Duration: 0.3f,
+        Kinks: 6, KinkSpread: 0.28f, Sparks: p.LightningSparks, SparkCount: 14, SparkSpeed: 4f, SparkGravity: 0f));
 
     /// <summary>A thick searing beam that turns from yellow-white to deep red, with embers rising from the hit.</summary>
-    public static readonly PoolableObjectData Flame = Kind(new AttackEffectLook("attack-flame",
-        Core: new Color(1f, 0.85f, 0.5f), Fade: new Color(0.9f, 0.15f, 0.05f), Width: 0.32f, Duration: 0.34f,
-        Kinks: 0, KinkSpread: 0f, Sparks: new Color(1f, 0.45f, 0.1f), SparkCount: 18, SparkSpeed: 2.2f, SparkGravity: -0.4f));
+    public static readonly PoolableObjectData Flame = Kind("attack-flame", static p => new AttackEffectLook("attack-flame",
+        Core: p.FlameCore, Fade: p.FlameFade, Width: 0.32f, Duration: 0.34f,
+        Kinks: 0, KinkSpread: 0f, Sparks: p.FlameSparks, SparkCount: 18, SparkSpeed: 2.2f, SparkGravity: -0.4f));
 
-    private static PoolableObjectData Kind(AttackEffectLook look) => new()
+    // The look is made when an effect is built, so that it wears the colours of the palette in use.
+    private static PoolableObjectData Kind(string name, Func<GamePalette, AttackEffectLook> look) => new()
     {
-        Name = look.Name,
+        Name = name,
         InitCount = 8,
-        Prefab = new Template(look.Name, () => Build(look)),
+        Prefab = new Template(name, () => Build(look(GamePalette.Active))),
     };
 
     private static SceneObject Build(AttackEffectLook look)
