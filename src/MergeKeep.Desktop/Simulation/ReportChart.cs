@@ -70,14 +70,14 @@ internal static class ReportChart
         var positions = levels.Select(static level => (double)level).ToArray();
         var labels = levels.Select(static level => level.ToString(CultureInfo.InvariantCulture)).ToArray();
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(positions, labels);
-        plot.Axes.SetLimitsY(0, 118);
+        plot.Axes.SetLimitsY(0, 105);
         if (positions.Length > 0)
         {
             plot.Axes.SetLimitsX(positions[0] - 0.6, positions[^1] + 0.6);
         }
 
-        plot.Legend.Alignment = Alignment.UpperRight;
-        plot.ShowLegend();
+        // Under the plot, where it covers no bar.
+        plot.ShowLegend(Edge.Bottom);
         plot.SavePng(path, Width, Height);
     }
 }
