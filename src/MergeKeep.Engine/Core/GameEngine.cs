@@ -36,7 +36,7 @@ public sealed partial class GameEngine : IDisposable
     private readonly List<Behaviour> _startsRunning = new(64);
     private readonly List<EngineObject> _destroyQueue = new(64);
     private readonly List<EngineObject> _destroyRunning = new(64);
-    private readonly Dictionary<Type, EngineModule> _modulesByType = new();
+    private EngineModule?[] _modulesBySlot = new EngineModule?[16];
     private EngineModule[] _modules = [];
     private PreferencesStore? _preferences;
     private double _fixedAccumulator;
@@ -85,13 +85,19 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>The module of type <typeparamref name="T"/>, created and attached on first request.</summary>
     public T Module<T>() where T : EngineModule, new()
     {
-        if (_modulesByType.TryGetValue(typeof(T), out var existing))
+        var slot = ModuleSlot<T>.Index;
+        if (slot < _modulesBySlot.Length && _modulesBySlot[slot] is { } existing)
         {
             return (T)existing;
         }
 
         var module = new T();
-        _modulesByType.Add(typeof(T), module);
+        if (slot >= _modulesBySlot.Length)
+        {
+            Array.Resize(ref _modulesBySlot, Math.Max(slot + 1, _modulesBySlot.Length * 2));
+        }
+
+        _modulesBySlot[slot] = module;
         _modules = [.. _modules, module];
         Array.Sort(_modules, static (a, b) => a.Order.CompareTo(b.Order));
         module.Attach(this);
@@ -99,8 +105,11 @@ public sealed partial class GameEngine : IDisposable
     }
 
     /// <summary>The module of type <typeparamref name="T"/> if it was ever requested.</summary>
-    public T? FindModule<T>() where T : EngineModule =>
-        _modulesByType.TryGetValue(typeof(T), out var module) ? (T)module : null;
+    public T? FindModule<T>() where T : EngineModule
+    {
+        var slot = ModuleSlot<T>.Index;
+        return slot < _modulesBySlot.Length ? (T?)_modulesBySlot[slot] : null;
+    }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds.</summary>
     public void Step(float deltaSeconds)
