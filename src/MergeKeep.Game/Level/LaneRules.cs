@@ -7,8 +7,8 @@ namespace MergeKeep.Game.Level;
 
 /// <summary>
 /// What a level's lane must be for enemies to walk it as drawn: a positive width, bends far enough apart and gentle
-/// enough for that width, never coming back so near itself that enemies could cut across, on the ground, and with
-/// the spawn zone, the end point and the hit zone on it.
+/// enough for that width, never coming back so near itself that enemies could cut across, on the ground, with the
+/// spawn zone, the end point and the hit zone on it, and a way between the obstacles from the spawn zone to the end.
 /// </summary>
 internal static class LaneRules
 {
@@ -150,6 +150,11 @@ internal static class LaneRules
         if (offset.X > hit.Size.X * 0.5f || offset.Y > hit.Size.Z * 0.5f)
         {
             check.Fail("endPoint", "outside the hit zone, so enemies that arrive never strike");
+        }
+
+        if (!LaneReachability.Connects(corridor, level.Obstacles, LaneLayout.Flat(level.SpawnZone.Centre), end, LaneLayout.WalkerClearance))
+        {
+            check.Fail("obstacles", "they close the lane: enemies find no way from the spawn zone to the end point");
         }
     }
 

@@ -33,13 +33,12 @@ public sealed class LaneContentTests
         Assert.Contains($"Content/{File}: {problem}", problems);
     }
 
-    [Fact]
-    public void An_end_point_outside_the_hit_zone_is_refused_for_enemies_would_arrive_and_never_strike()
-    {
-        var problems = Load("\"endPoint\": [6.2, 0, 4]", "\"endPoint\": [3, 0, 4]");
-
-        Assert.Contains($"Content/{File}: endPoint: outside the hit zone, so enemies that arrive never strike", problems);
-    }
+    [Theory]
+    [InlineData("\"endPoint\": [6.2, 0, 4]", "\"endPoint\": [3, 0, 4]", "endPoint: outside the hit zone, so enemies that arrive never strike")]
+    [InlineData("{ \"centre\": [-7, 0, 5.4], \"size\": [1.4, 1.2, 1.6] }", "{ \"centre\": [-7, 0, 4], \"size\": [1.4, 1.2, 4] }",
+        "obstacles: they close the lane: enemies find no way from the spawn zone to the end point")]
+    public void A_level_whose_enemies_would_never_strike_is_refused(string authored, string broken, string problem) =>
+        Assert.Contains($"Content/{File}: {problem}", Load(authored, broken));
 
     [Theory]
     [InlineData("\"from\": [-15, 0, 4], \"to\": [6.5, 0, 4], \"width\": 4.4")]
