@@ -35,6 +35,7 @@ public sealed class WindowsManager : IWindowsManager
     private Canvas _canvas;
     private bool _needClose;
     private bool _reopenNextWindow;
+    private bool _openWaitsForClosing;
 
     public WindowsManager(Canvas canvas, IObjectFactory container)
     {
@@ -79,6 +80,7 @@ public sealed class WindowsManager : IWindowsManager
         {
             // Closing the window that is being opened plays its closing and then its opening again.
             _reopenNextWindow = ReferenceEquals(_lastWindow, window);
+            _openWaitsForClosing = true;
             _lastWindow.CloseWindow(_activateWindow);
             return;
         }
@@ -101,6 +103,13 @@ public sealed class WindowsManager : IWindowsManager
         if (!_windowsDictionary.TryGetValue(data, out var window))
         {
             Log.Error("Окно с именем '" + data.Name + "' не найдено");
+            return;
+        }
+
+        // A window already closing so that another opens after it is closed by that; asking again would take the
+        // opening's place, and the other window would never show.
+        if (_openWaitsForClosing && ReferenceEquals(window, _lastWindow) && !ReferenceEquals(window, _nextWindow))
+        {
             return;
         }
 
@@ -138,6 +147,7 @@ public sealed class WindowsManager : IWindowsManager
 
     private void ActivateWindow()
     {
+        _openWaitsForClosing = false;
         var next = _nextWindow;
         if (next is null)
         {

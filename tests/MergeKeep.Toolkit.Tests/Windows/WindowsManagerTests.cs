@@ -199,6 +199,27 @@ public class WindowsManagerTests
     }
 
     [Fact]
+    public void A_window_asked_to_close_while_it_closes_for_another_to_open_lets_the_other_open()
+    {
+        // A wave banner closing itself just as the win screen waits for it to close.
+        var game = Data("game");
+        var banner = Data("banner", animated: true);
+        var win = Data("win");
+        _manager.OpenWindow(game, true);
+        _manager.OpenWindow(banner, false);
+        var animation = WindowOf(banner).GetComponent<HeldAnimation>()!;
+
+        _manager.OpenWindow(win, true);
+        _manager.CloseWindow(banner);
+        animation.Finish();
+
+        Assert.True(Visible(win));
+        Assert.False(Visible(banner));
+        Assert.Equal("game,banner,win", HistoryText());
+        Assert.Equal(1, animation.Closes);
+    }
+
+    [Fact]
     public void Reopening_the_current_window_plays_its_closing_then_its_opening_and_keeps_the_history()
     {
         var a = Data("A");
