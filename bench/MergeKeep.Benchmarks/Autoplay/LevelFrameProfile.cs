@@ -7,7 +7,9 @@ namespace MergeKeep.Benchmarks.Autoplay;
 /// <summary>
 /// One instrumented play of a level: the time until it starts (loading, the bot's preparation), then every frame's
 /// time with the enemies alive and the conveyor units riding in it, and the least-squares fit of frame time = base +
-/// per enemy × enemies + per unit × units.
+/// per enemy × enemies + per unit × units. The fit is over the median frame of each count of enemies and units,
+/// weighted by how many frames had it: the frames that spawn, merge or buy cost many times a steady one, and would
+/// otherwise decide the fit.
 /// </summary>
 internal sealed record LevelFrameProfile(int Level, int Frames, double GameSeconds, double CpuSeconds, double LoadSeconds,
     double BaseMicroseconds, double PerEnemyMicroseconds, double PerUnitMicroseconds, int MostEnemies, int MostUnits)
@@ -49,20 +51,36 @@ internal sealed record LevelFrameProfile(int Level, int Frames, double GameSecon
         $"of which {LoadSeconds:0.000} s loading and preparing until the start; a frame of play = {BaseMicroseconds:0.0} us + " +
         $"{PerEnemyMicroseconds:0.00} us per enemy (up to {MostEnemies}) + {PerUnitMicroseconds:0.00} us per conveyor unit (up to {MostUnits})");
 
-    /// <summary>Least squares of t = a + b·e + c·u, by the normal equations.</summary>
-    private static (double A, double B, double C) Fit(List<double> t, List<double> e, List<double> u)
+    /// <summary>Weighted least squares of t = a + b·e + c·u over the median t of each (e, u), by the normal equations.</summary>
+    private static (double A, double B, double C) Fit(List<double> times, List<double> enemies, List<double> units)
     {
-        double n = t.Count, se = 0, su = 0, st = 0, see = 0, suu = 0, seu = 0, set = 0, sut = 0;
-        for (var i = 0; i < t.Count; i++)
+        var groups = new Dictionary<(double E, double U), List<double>>();
+        for (var i = 0; i < times.Count; i++)
         {
-            se += e[i];
-            su += u[i];
-            st += t[i];
-            see += e[i] * e[i];
-            suu += u[i] * u[i];
-            seu += e[i] * u[i];
-            set += e[i] * t[i];
-            sut += u[i] * t[i];
+            var key = (enemies[i], units[i]);
+            if (!groups.TryGetValue(key, out var group))
+            {
+                groups[key] = group = new List<double>();
+            }
+
+            group.Add(times[i]);
+        }
+
+        double n = 0, se = 0, su = 0, st = 0, see = 0, suu = 0, seu = 0, set = 0, sut = 0;
+        foreach (var ((e, u), group) in groups)
+        {
+            group.Sort();
+            var t = group[group.Count / 2];
+            double w = group.Count;
+            n += w;
+            se += w * e;
+            su += w * u;
+            st += w * t;
+            see += w * e * e;
+            suu += w * u * u;
+            seu += w * e * u;
+            set += w * e * t;
+            sut += w * u * t;
         }
 
         double[,] m = { { n, se, su }, { se, see, seu }, { su, seu, suu } };

@@ -8,8 +8,9 @@ namespace MergeKeep.Benchmarks.Autoplay;
 /// the load to the win or loss, against the baseline of the same number of frames of that level standing before its
 /// start (the field, tower, HUD and bot, without enemies or ammunition). Target: the level in at most a thousandth
 /// of its game time (a three-minute level in 0.18 s). The set-up prints the level's game time and the frame cost
-/// per enemy and per conveyor unit, fitted over one instrumented play, the first of the process (so with the
-/// compilation of the code it runs, as in a simulated run, which is a process of its own).
+/// per enemy and per conveyor unit, fitted over one instrumented play: the first of the process (so with the
+/// compilation of the code it runs, as in a simulated run, which is a process of its own), and one after warm-up plays.
+/// The frame step is the simulator's 1/60 s.
 /// <para>
 /// A short run, but with enough warm-up plays for the runtime to finish compiling the hot code: a whole level calls
 /// most of it only a few times per play, and three warm-up iterations left the measured plays still getting faster.
@@ -19,6 +20,8 @@ namespace MergeKeep.Benchmarks.Autoplay;
 [SimpleJob(launchCount: 1, warmupCount: 12, iterationCount: 5)]
 public class WholeLevelBenchmark
 {
+    private const int WarmUpPlays = 15;
+
     private ContentLibrary _content = null!;
     private int _level;
     private int _frames;
@@ -29,9 +32,16 @@ public class WholeLevelBenchmark
     {
         _content = GameContent.Load().Require();
         _level = BotLevel.Busiest(_content);
-        var profile = LevelFrameProfile.Measure(_content, _level);
-        _frames = profile.Frames;
-        Console.WriteLine(profile);
+        var cold = LevelFrameProfile.Measure(_content, _level);
+        _frames = cold.Frames;
+        Console.WriteLine($"First play of the process: {cold}");
+        for (var i = 0; i < WarmUpPlays; i++)
+        {
+            using var level = new BotLevel(_content, _level);
+            level.PlayToTheEnd();
+        }
+
+        Console.WriteLine($"After {WarmUpPlays} plays: {LevelFrameProfile.Measure(_content, _level)}");
     }
 
     [IterationSetup(Target = nameof(IdleFrames))]
