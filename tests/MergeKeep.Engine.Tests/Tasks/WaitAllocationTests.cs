@@ -41,12 +41,14 @@ public class WaitAllocationTests
             }
         }
 
-        // Begun both from the loop's context and from none, the two ways their continuations come back.
+        // Begun both from the loop's context and from none, the two ways their continuations come back. "None" is
+        // set explicitly: the test runner's own context would otherwise be captured, and the flow would resume on
+        // the runner's threads beside the frames stepped here.
         var flows = new[]
         {
             engine.Tasks.Run(() => Flow(TimeKind.Scaled)),
             engine.Tasks.Run(() => Flow(TimeKind.Unscaled)),
-            Flow(TimeKind.Realtime),
+            WithoutContext(() => Flow(TimeKind.Realtime)),
         };
         RunFrames(300);
         var roundsBefore = rounds;
@@ -69,5 +71,19 @@ public class WaitAllocationTests
         RunFrames(2);
         Assert.All(flows, flow => Assert.True(flow.IsCanceled));
         Assert.Equal(0, engine.Tasks.PendingCount);
+    }
+
+    private static Task WithoutContext(Func<Task> start)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            return start();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 }
