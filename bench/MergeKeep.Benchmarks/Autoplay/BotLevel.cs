@@ -19,6 +19,9 @@ internal sealed class BotLevel : IDisposable
 {
     public const float Delta = 1f / 60f;
 
+    /// <summary>Bought levels of each upgrade that the campaign's players bring to its last level (six of each).</summary>
+    public const int CampaignUpgradeLevels = 6;
+
     private readonly ManualClock _clock = new();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "mergekeep-bench", Guid.NewGuid().ToString("N"));
 

@@ -18,9 +18,6 @@ public class BusyFrameAllocationBenchmark
     private const int PlayedByTheBot = 60 * 10;
     private const int PlayedBeforeMeasuring = 60 * 30;
 
-    // Six of each, as the campaign's players bring to its last level: on a fresh save the tower falls before mid-wave.
-    private const int UpgradeLevels = 6;
-
     private ContentLibrary _content = null!;
     private int _level;
     private BotLevel? _played;
@@ -71,7 +68,8 @@ public class BusyFrameAllocationBenchmark
     private void Load()
     {
         _played?.Dispose();
-        _played = new BotLevel(_content, _level, UpgradeLevels);
+        // With the campaign's upgrades: on a fresh save the tower falls before mid-wave.
+        _played = new BotLevel(_content, _level, BotLevel.CampaignUpgradeLevels);
     }
 
     private void Step(int frames)

@@ -14,9 +14,9 @@ namespace MergeKeep.Benchmarks.Autoplay;
 internal sealed record LevelFrameProfile(int Level, int Frames, double GameSeconds, double CpuSeconds, double LoadSeconds,
     double BaseMicroseconds, double PerEnemyMicroseconds, double PerUnitMicroseconds, int MostEnemies, int MostUnits)
 {
-    public static LevelFrameProfile Measure(ContentLibrary content, int levelNumber)
+    public static LevelFrameProfile Measure(ContentLibrary content, int levelNumber, int upgradeLevels)
     {
-        using var level = new BotLevel(content, levelNumber);
+        using var level = new BotLevel(content, levelNumber, upgradeLevels);
         var times = new List<double>();
         var enemies = new List<double>();
         var units = new List<double>();
