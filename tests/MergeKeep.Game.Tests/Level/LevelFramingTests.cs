@@ -55,16 +55,16 @@ public sealed class LevelFramingTests
     [InlineData(30f, 9f / 16f)]
     public void A_narrower_window_widens_the_view_just_enough_to_keep_the_framed_width(float framed, float aspect)
     {
-        var fitted = AspectFittedCamera.FieldOfViewFor(framed, aspect);
+        var fitted = WindowFittedCamera.FieldOfViewFor(framed, aspect);
 
-        Assert.Equal(HalfWidthAtUnitDepth(framed, AspectFittedCamera.FramedAspect), HalfWidthAtUnitDepth(fitted, aspect), 0.0001f);
+        Assert.Equal(HalfWidthAtUnitDepth(framed, WindowFittedCamera.FramedAspect), HalfWidthAtUnitDepth(fitted, aspect), 0.0001f);
     }
 
     [Theory]
     [InlineData(2f)]
     [InlineData(21f / 9f)]
     public void A_wider_window_keeps_the_framed_view_and_shows_more_at_the_sides(float aspect) =>
-        Assert.Equal(45f, AspectFittedCamera.FieldOfViewFor(45f, aspect));
+        Assert.Equal(45f, WindowFittedCamera.FieldOfViewFor(45f, aspect));
 
     private static float HalfWidthAtUnitDepth(float verticalFieldOfView, float aspect) =>
         MathF.Tan(verticalFieldOfView * MathF.PI / 360f) * aspect;

@@ -133,7 +133,7 @@ public sealed class LevelSceneBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = pose.FieldOfView;
         camera.BackgroundColor = Palette.Sky;
-        cameraObject.AddComponent(new AspectFittedCamera { Camera = camera, FramedFieldOfView = pose.FieldOfView });
+        cameraObject.AddComponent(new WindowFittedCamera { Camera = camera, FramedFieldOfView = pose.FieldOfView });
     }
 
     private void BuildGround(Scene scene)

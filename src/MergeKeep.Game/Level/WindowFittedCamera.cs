@@ -8,7 +8,7 @@ namespace MergeKeep.Game.Level;
 /// widens so that the authored horizontal view still fits, and what was at the sides stays in view (the camera pulls
 /// back, it never crops). On wider windows the authored vertical view stays and the sides show more ground.
 /// </summary>
-public sealed class AspectFittedCamera : Behaviour
+public sealed class WindowFittedCamera : Behaviour
 {
     /// <summary>The width-to-height ratio the level cameras are framed for.</summary>
     public const float FramedAspect = 16f / 9f;
