@@ -12,14 +12,14 @@ namespace MergeKeep.Engine.Navigation;
 internal sealed class GridPathFinder
 {
     private static readonly float Diagonal = MathF.Sqrt(2f);
-    // Set in a cell's step mask once the mask is known (bits 0 to 7 are the directions of NavGrid.TryStep).
-    private const ushort KnownSteps = 1 << 8;
+    // Set in a cell's mask of directions once the mask is known (bits 0 to 7 are the directions of NavGrid.TryStep).
+    private const ushort KnownDirections = 1 << 8;
 
     private readonly NavGrid _grid;
     private readonly int _width;
     private readonly CellState[] _states;
-    private readonly ushort[] _steps;
-    private readonly int[] _stepOffsets = new int[8];
+    private readonly ushort[] _directions;
+    private readonly Step[] _stepsAway = new Step[8];
     private readonly List<int> _cells = new();
     private readonly OpenCellHeap _open = new();
     private readonly CellPathCache _found = new();
@@ -30,10 +30,12 @@ internal sealed class GridPathFinder
         _grid = grid;
         _width = grid.Width;
         _states = new CellState[grid.CellCount];
-        _steps = new ushort[grid.CellCount];
+        _directions = new ushort[grid.CellCount];
         for (var direction = 0; direction < 8; direction++)
         {
-            _stepOffsets[direction] = NavGrid.StepZ[direction] * _width + NavGrid.StepX[direction];
+            var x = NavGrid.StepX[direction];
+            var z = NavGrid.StepZ[direction];
+            _stepsAway[direction] = new Step(z * _width + x, x, z, direction < 4 ? 1f : Diagonal);
         }
     }
 
@@ -75,13 +77,15 @@ internal sealed class GridPathFinder
     {
         var search = ++_search;
         var states = _states;
+        var steps = _stepsAway;
         var open = _open;
         open.Clear();
         var width = _width;
-        var endX = endCell % width;
         var endZ = endCell / width;
+        var endX = endCell - endZ * width;
         states[startCell].Reach(search, 0f, startCell);
-        open.Push(startCell, Heuristic(startCell % width, startCell / width, endX, endZ));
+        var startZ = startCell / width;
+        open.Push(startCell, Heuristic(startCell - startZ * width - endX, startZ - endZ));
         while (open.Count > 0)
         {
             var cell = open.Pop();
@@ -97,19 +101,20 @@ internal sealed class GridPathFinder
             }
 
             state.ClosedIn = search;
-            var x = cell % width;
             var z = cell / width;
-            var steps = StepsFrom(cell, x, z);
+            var x = cell - z * width;
+            var directions = DirectionsFrom(cell, x, z);
             var reached = state.Cost;
             for (var direction = 0; direction < 8; direction++)
             {
-                if ((steps & (1 << direction)) == 0)
+                if ((directions & (1 << direction)) == 0)
                 {
                     continue;
                 }
 
-                var next = cell + _stepOffsets[direction];
-                var cost = reached + (direction < 4 ? 1f : Diagonal);
+                ref readonly var step = ref steps[direction];
+                var next = cell + step.Offset;
+                var cost = reached + step.Cost;
                 ref var nextState = ref states[next];
                 if (nextState.ReachedIn == search && (nextState.ClosedIn == search || cost >= nextState.Cost))
                 {
@@ -117,7 +122,7 @@ internal sealed class GridPathFinder
                 }
 
                 nextState.Reach(search, cost, cell);
-                open.Push(next, cost + Heuristic(x + NavGrid.StepX[direction], z + NavGrid.StepZ[direction], endX, endZ));
+                open.Push(next, cost + Heuristic(x + step.X - endX, z + step.Z - endZ));
             }
         }
 
@@ -125,31 +130,32 @@ internal sealed class GridPathFinder
     }
 
     /// <summary>The directions a cell can be left in, worked out on the first visit: the grid does not change.</summary>
-    private ushort StepsFrom(int cell, int x, int z)
+    private ushort DirectionsFrom(int cell, int x, int z)
     {
-        var steps = _steps[cell];
-        if (steps != 0)
+        var directions = _directions[cell];
+        if (directions != 0)
         {
-            return steps;
+            return directions;
         }
 
-        steps = KnownSteps;
+        directions = KnownDirections;
         for (var direction = 0; direction < 8; direction++)
         {
             if (_grid.TryStep(x, z, direction, out _))
             {
-                steps |= (ushort)(1 << direction);
+                directions |= (ushort)(1 << direction);
             }
         }
 
-        _steps[cell] = steps;
-        return steps;
+        _directions[cell] = directions;
+        return directions;
     }
 
-    private static float Heuristic(int x, int z, int endX, int endZ)
+    /// <summary>The octile distance across a difference of cells.</summary>
+    private static float Heuristic(int dx, int dz)
     {
-        var dx = Math.Abs(x - endX);
-        var dz = Math.Abs(z - endZ);
+        dx = dx < 0 ? -dx : dx;
+        dz = dz < 0 ? -dz : dz;
         return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
     }
 
@@ -216,4 +222,7 @@ internal sealed class GridPathFinder
             Parent = parent;
         }
     }
+
+    /// <summary>A step in one of the 8 directions: the change of cell index and coordinates, and its length.</summary>
+    private readonly record struct Step(int Offset, int X, int Z, float Cost);
 }

@@ -49,29 +49,22 @@ internal sealed class OpenCellHeap
         }
 
         var last = entries[lastIndex];
+        // The slot given up takes a key above every other, so that the lesser of two children is chosen without a
+        // branch and a node whose second child would be that slot keeps its first.
+        entries[lastIndex] = new Entry(float.PositiveInfinity, -1);
         var index = 0;
-        while (true)
+        var child = 1;
+        while (child < lastIndex)
         {
-            var child = index * 2 + 1;
-            if (child >= lastIndex)
-            {
-                break;
-            }
-
-            var childKey = entries[child].Key;
-            if (child + 1 < lastIndex && entries[child + 1].Key < childKey)
-            {
-                child++;
-                childKey = entries[child].Key;
-            }
-
-            if (childKey >= last.Key)
+            child += entries[child + 1].Key < entries[child].Key ? 1 : 0;
+            if (entries[child].Key >= last.Key)
             {
                 break;
             }
 
             entries[index] = entries[child];
             index = child;
+            child = index * 2 + 1;
         }
 
         entries[index] = last;
