@@ -20,11 +20,18 @@ public sealed class HapticPulse : Behaviour
     private static Color GlowColor => GamePalette.Active.HapticGlow with { A = 0f };
 
     private readonly Action<HapticType> _played;
+    private readonly Func<float> _getAlpha;
+    private readonly Action<float> _setAlpha;
     private readonly List<Image> _edges = new();
     private float _alpha;
     private Tween _fade;
 
-    public HapticPulse() => _played = Play;
+    public HapticPulse()
+    {
+        _played = Play;
+        _getAlpha = () => _alpha;
+        _setAlpha = SetAlpha;
+    }
 
     /// <summary>The glow's current strength, 0 when nothing shows.</summary>
     public float Alpha => _alpha;
@@ -59,7 +66,7 @@ public sealed class HapticPulse : Behaviour
     {
         _fade.Kill();
         SetAlpha(PeakAlpha);
-        _fade = Engine.Tweens().Value(() => _alpha, SetAlpha, 0f, Seconds).UsingUnscaledTime().Eased(Ease.OutQuad).BoundTo(SceneObject);
+        _fade = Engine.Tweens().Value(_getAlpha, _setAlpha, 0f, Seconds).UsingUnscaledTime().Eased(Ease.OutQuad).BoundTo(SceneObject);
     }
 
     private void SetAlpha(float alpha)
