@@ -70,7 +70,17 @@ public sealed class SplinePath : Component
     /// </summary>
     public void GetPose(float t, out Vector3 position, out Quaternion rotation)
     {
-        World.GetPositionAndDirection(t, out position, out var direction);
+        var cursor = default(SplineCursor);
+        GetPose(t, ref cursor, out position, out rotation);
+    }
+
+    /// <summary>
+    /// <see cref="GetPose(float, out Vector3, out Quaternion)"/> for a thing that rides the path, found from where
+    /// its <paramref name="cursor"/> found it the last time.
+    /// </summary>
+    public void GetPose(float t, ref SplineCursor cursor, out Vector3 position, out Quaternion rotation)
+    {
+        World.GetPositionAndDirection(t, ref cursor, out position, out var direction);
         rotation = direction == Vector3.Zero ? Quaternion.Identity : Rotation.LookRotation(direction);
     }
 
@@ -83,10 +93,11 @@ public sealed class SplinePath : Component
     {
         get
         {
-            // Read the matrix first: the version only moves on for changes made after a read.
-            var localToWorld = Transform.LocalToWorldMatrix;
+            // The version moves on at the first change after a read of the matrix, and a rebuild reads it, so an
+            // unchanged version means an unchanged matrix.
             if (_pointsChanged || Transform.Version != _transformVersion)
             {
+                var localToWorld = Transform.LocalToWorldMatrix;
                 if (_worldBuffer.Length != _localPoints.Count)
                 {
                     _worldBuffer = new Vector3[_localPoints.Count];

@@ -139,6 +139,7 @@ public sealed class AmmoFactory : Behaviour
 
         ammo.level = level;
         ammo.currentProgress = _movementSpeed * timeOverflow;
+        ammo.PathCursor = default;
         _generatedAmmo.Add(ammo);
         ReleasedCount++;
         Place(ammo);
@@ -213,7 +214,7 @@ public sealed class AmmoFactory : Behaviour
         }
 
         var t = ammo.currentProgress / _lengthSpline;
-        _splineMovement.GetPose(t, out var position, out var rotation);
+        _splineMovement.GetPose(t, ref ammo.PathCursor, out var position, out var rotation);
         ammo.Transform.SetPositionAndRotation(position, rotation);
     }
 }
