@@ -54,13 +54,6 @@ public static class WavePreview
         return title is not null && texts.TryGet(title.Key, out var name) ? name : kind?.Name ?? "enemy";
     }
 
-    /// <summary>The wave after the one the manager spawned last, or null after the last.</summary>
-    public static EnemyWaveDescription? ComingWave(EnemyManager manager)
-    {
-        ArgumentNullException.ThrowIfNull(manager);
-        return ComingWave(manager.Level, manager.CurrentWave);
-    }
-
     /// <summary>The wave after <paramref name="currentWave"/> (zero-based) of <paramref name="level"/>, or null after the last.</summary>
     public static EnemyWaveDescription? ComingWave(LevelWavesDescription? level, int currentWave)
     {

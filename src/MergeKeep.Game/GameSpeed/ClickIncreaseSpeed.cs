@@ -22,6 +22,9 @@ public sealed class ClickIncreaseSpeed : IDisposable
     private double _lastTime;
     private float _curSpeed = 1f;
     private CancellationTokenSource _cancel = new();
+    // True once a hold-and-decay holds the token: only then is there anything to cancel, so that the reset at every
+    // wave end makes no new source while the speed is at rest.
+    private bool _tokenHandedOut;
     private bool _disposed;
 
     public ClickIncreaseSpeed(ClickInput clickInput, TimeController timeController, TimeIncreaseParameters parameters, GameEngine engine)
@@ -82,7 +85,7 @@ public sealed class ClickIncreaseSpeed : IDisposable
     /// <summary>Ends a running hold-and-decay and puts the speed back to 1 without touching the time scale.</summary>
     public void ResetSpeed()
     {
-        RestartCancellation();
+        CancelHoldAndDecay();
         _curSpeed = 1f;
     }
 
@@ -101,10 +104,22 @@ public sealed class ClickIncreaseSpeed : IDisposable
 
     private CancellationToken RestartCancellation()
     {
+        CancelHoldAndDecay();
+        _tokenHandedOut = true;
+        return _cancel.Token;
+    }
+
+    private void CancelHoldAndDecay()
+    {
+        if (!_tokenHandedOut)
+        {
+            return;
+        }
+
+        _tokenHandedOut = false;
         _cancel.Cancel();
         _cancel.Dispose();
         _cancel = new CancellationTokenSource();
-        return _cancel.Token;
     }
 
     private async Task HoldAndDecay(CancellationToken token)

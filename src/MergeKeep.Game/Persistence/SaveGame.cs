@@ -1,10 +1,14 @@
+using System.Text.Json;
+using MergeKeep.Toolkit.Saving;
+
 namespace MergeKeep.Game.Persistence;
 
 /// <summary>
 /// All progress of the player: the content of the save file. Fields are written in declaration order; callers change
-/// them in place and then call <see cref="GameSaver"/>'s SaveChanged.
+/// them in place and then call <see cref="GameSaver"/>'s SaveChanged. Written at every change of play, the save
+/// writes its own JSON (see <see cref="SaveGameJson"/>).
 /// </summary>
-public sealed class SaveGame
+public sealed class SaveGame : IJsonWritable
 {
     public ResourcesData Resources = new();
     public Tutorial Tutorial = new();
@@ -21,4 +25,6 @@ public sealed class SaveGame
 
     /// <summary>Kept in the file for compatibility; nothing reads or writes it.</summary>
     public int LevelBoughtGenerator;
+
+    public void WriteJson(Utf8JsonWriter writer) => SaveGameJson.Write(writer, this);
 }

@@ -20,7 +20,8 @@ public static class JsonSaver
     public const string ParseFailedMessage = "Decryption of json save failed";
 
 
-    private static readonly JsonSerializerOptions Options = new()
+    /// <summary>The serializer's settings that make the save's text; a record writing its own JSON follows them too.</summary>
+    internal static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         WriteIndented = false,
@@ -30,9 +31,9 @@ public static class JsonSaver
     /// <summary>The key used by the next read or write; 0 means no scrambling.</summary>
     public static int EncryptionKey { get; set; }
 
-    /// <summary>The compact JSON text of the object; the empty string for none.</summary>
+    /// <summary>The compact JSON text of the object, as a write would store it unscrambled; the empty string for none.</summary>
     public static string ToJson(object? objectToSave) =>
-        objectToSave is null ? string.Empty : JsonSerializer.Serialize(objectToSave, objectToSave.GetType(), Options);
+        Encoding.UTF8.GetString(SaveTextEncoder.Current.Encode(objectToSave, Options, encryptionKey: 0));
 
     /// <summary>Parses JSON text into a <typeparamref name="T"/>; throws <see cref="JsonException"/> on bad text.</summary>
     public static T? FromJson<T>(string text) => JsonSerializer.Deserialize<T>(text, Options);

@@ -6,7 +6,8 @@ namespace MergeKeep.Toolkit.Saving;
 
 /// <summary>
 /// Turns an object into the bytes of its save file in buffers kept from one write to the next, so that writing the
-/// save at every change makes no garbage: the compact JSON as UTF-8, or, scrambled, the UTF-8 of its characters each
+/// save at every change makes no garbage (with a record that writes its own JSON, see <see cref="IJsonWritable"/>):
+/// the compact JSON as UTF-8, or, scrambled, the UTF-8 of its characters each
 /// exclusive-or the key (the same bytes as encoding the scrambled text). One per thread, as writes may come from any.
 /// </summary>
 internal sealed class SaveTextEncoder
@@ -35,7 +36,15 @@ internal sealed class SaveTextEncoder
         }
 
         _writer.Reset(_json);
-        JsonSerializer.Serialize(_writer, value, value.GetType(), options);
+        if (value is IJsonWritable writable)
+        {
+            writable.WriteJson(_writer);
+        }
+        else
+        {
+            JsonSerializer.Serialize(_writer, value, value.GetType(), options);
+        }
+
         _writer.Flush();
         var json = _json.WrittenSpan;
         return encryptionKey == 0 ? json : Scramble(json, (char)(encryptionKey & 0xFFFF));
