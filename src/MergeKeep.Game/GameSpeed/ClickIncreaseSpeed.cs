@@ -8,6 +8,11 @@ namespace MergeKeep.Game.GameSpeed;
 /// time the speed falls back to 1 in steps of 0.1 s of game time. Taps closer together than the minimum real-time gap
 /// are ignored, and nothing changes while the game is paused. Disposed with its level, it stops listening and ends a
 /// running hold-and-decay, so the old level's task never writes the time scale of the next one.
+/// <para>
+/// A tap that restarts the hold leaves the previous hold-and-decay to run out its current wait and end there without
+/// touching the speed: every hold carries the number of the tap that began it, and only the latest one acts. The bot
+/// taps many times a wave, and cancelling each superseded wait would throw through its task every time.
+/// </para>
 /// </summary>
 public sealed class ClickIncreaseSpeed : IDisposable
 {
@@ -21,10 +26,8 @@ public sealed class ClickIncreaseSpeed : IDisposable
     private readonly Action _increaseSpeed;
     private double _lastTime;
     private float _curSpeed = 1f;
-    private CancellationTokenSource _cancel = new();
-    // True once a hold-and-decay holds the token: only then is there anything to cancel, so that the reset at every
-    // wave end makes no new source while the speed is at rest.
-    private bool _tokenHandedOut;
+    private readonly CancellationTokenSource _disposal = new();
+    private int _hold;
     private bool _disposed;
 
     public ClickIncreaseSpeed(ClickInput clickInput, TimeController timeController, TimeIncreaseParameters parameters, GameEngine engine)
@@ -53,8 +56,9 @@ public sealed class ClickIncreaseSpeed : IDisposable
 
         _lastTime = _engine.Time.RealtimeSinceStartup;
         SetSpeed(Math.Clamp(_curSpeed + _parameters.SpeedIncrease, 1f, _parameters.MaxSpeed));
-        var token = RestartCancellation();
-        _engine.Tasks.Run(() => HoldAndDecay(token)).Forget();
+        var hold = ++_hold;
+        var disposal = _disposal.Token;
+        _engine.Tasks.Run(() => HoldAndDecay(hold, disposal)).Forget();
     }
 
     public bool IsEnoughTime() => _engine.Time.RealtimeSinceStartup - _lastTime >= _parameters.TimeBetween;
@@ -85,7 +89,7 @@ public sealed class ClickIncreaseSpeed : IDisposable
     /// <summary>Ends a running hold-and-decay and puts the speed back to 1 without touching the time scale.</summary>
     public void ResetSpeed()
     {
-        CancelHoldAndDecay();
+        _hold++;
         _curSpeed = 1f;
     }
 
@@ -98,41 +102,29 @@ public sealed class ClickIncreaseSpeed : IDisposable
 
         _disposed = true;
         _clickInput.OnClick -= _increaseSpeed;
-        _cancel.Cancel();
-        _cancel.Dispose();
+        _hold++;
+        _disposal.Cancel();
+        _disposal.Dispose();
     }
 
-    private CancellationToken RestartCancellation()
-    {
-        CancelHoldAndDecay();
-        _tokenHandedOut = true;
-        return _cancel.Token;
-    }
+    private bool IsLatest(int hold) => hold == _hold;
 
-    private void CancelHoldAndDecay()
+    private async Task HoldAndDecay(int hold, CancellationToken disposal)
     {
-        if (!_tokenHandedOut)
-        {
-            return;
-        }
-
-        _tokenHandedOut = false;
-        _cancel.Cancel();
-        _cancel.Dispose();
-        _cancel = new CancellationTokenSource();
-    }
-
-    private async Task HoldAndDecay(CancellationToken token)
-    {
-        await _engine.Tasks.Delay(_parameters.IncreaseDuration, TimeKind.Scaled, token);
+        await _engine.Tasks.Delay(_parameters.IncreaseDuration, TimeKind.Scaled, disposal);
         var drop = (_parameters.MaxSpeed - 1f) * (DecayStep / _parameters.DecreaseDuration);
-        while (!token.IsCancellationRequested && _curSpeed - 1f > 0.01f)
+        while (IsLatest(hold) && _curSpeed - 1f > 0.01f)
         {
-            await _engine.Tasks.Delay(DecayStep, TimeKind.Scaled, token);
+            await _engine.Tasks.Delay(DecayStep, TimeKind.Scaled, disposal);
+            if (!IsLatest(hold))
+            {
+                return;
+            }
+
             SetSpeed(Math.Clamp(_curSpeed - drop, 1f, _parameters.MaxSpeed));
         }
 
-        if (!token.IsCancellationRequested)
+        if (IsLatest(hold))
         {
             SetSpeed(1f);
         }
