@@ -25,6 +25,7 @@ public sealed class Spline
     private int _samplesPerSegment = 64;
     private int _segments;
     private bool _dirty = true;
+    private int _revision;
 
     public Spline(SplineKind kind = SplineKind.CatmullRom, bool closed = false, params Vector3[] points)
     {
@@ -67,6 +68,17 @@ public sealed class Spline
     }
 
     public IReadOnlyList<Vector3> Points => _points;
+
+    /// <summary>Moves on whenever the arc-length table is rebuilt, for things worked out from its samples.</summary>
+    internal int Revision
+    {
+        get
+        {
+            EnsureTable();
+            return _revision;
+        }
+    }
+
 
     public int SegmentCount
     {
@@ -164,6 +176,31 @@ public sealed class Spline
         EvaluateMotion(segment, u, out position, out var velocity);
         var speed = velocity.Length();
         direction = speed < MinimumSpeed || _cumulative[^1] < MinimumSpeed ? Vector3.Zero : velocity / speed;
+    }
+
+    /// <summary>
+    /// The position at t, found from <paramref name="cursor"/>, and the segment and the parameter within it (0 to 1)
+    /// where it lies; false where the curve has no length or t is no number.
+    /// </summary>
+    internal bool LocatePosition(float t, ref SplineCursor cursor, out Vector3 position, out int segment, out float u)
+    {
+        if (!Locate(t, ref cursor, out segment, out u) || _cumulative[^1] <= 0f || !float.IsFinite(t))
+        {
+            position = GetPosition(t);
+            return false;
+        }
+
+        EvaluateMotion(segment, u, out position, out _);
+        return true;
+    }
+
+    /// <summary>The unit direction of travel at parameter <paramref name="u"/> of a segment (zero where the curve has none).</summary>
+    internal Vector3 GetDirectionInSegment(int segment, float u)
+    {
+        EnsureTable();
+        EvaluateMotion(segment, u, out _, out var velocity);
+        var speed = velocity.Length();
+        return speed < MinimumSpeed ? Vector3.Zero : velocity / speed;
     }
 
     /// <summary>The second derivative of the position by t: curvature towards the inside of the bend times length squared.</summary>
@@ -325,6 +362,7 @@ public sealed class Spline
         }
 
         _dirty = false;
+        _revision++;
     }
 
     private int CountSegments()

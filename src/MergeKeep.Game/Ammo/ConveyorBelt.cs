@@ -68,7 +68,7 @@ public sealed class ConveyorBelt : Behaviour
         for (var i = 0; i < _slats.Count; i++)
         {
             var t = Math.Clamp((i * _spacing + _offset) / length, 0f, 1f);
-            _path.GetPose(t, ref _cursors[i], out var position, out var rotation);
+            _path.Ride(t, ref _cursors[i], out var position, out var rotation);
             _slats[i].SetPositionAndRotation(position, rotation);
         }
     }
