@@ -4,33 +4,43 @@ namespace MergeKeep.Engine.Navigation;
 
 /// <summary>
 /// A* over the cells of a <see cref="NavGrid"/> (8 directions, no cut corners, octile distance), followed by
-/// string-pulling: from each corner the path goes straight to the farthest later cell still in sight. The buffers are
-/// sized to the grid once and reused, so a search allocates nothing.
+/// string-pulling: from each corner the path goes straight to the farthest later cell still in sight. The grid does not
+/// change under a finder (a bake makes a new grid and a new finder), so the cells found between two cells are kept and
+/// reused when the same pair is asked for again. The buffers are sized to the grid once and reused, so a search
+/// allocates nothing once they have grown.
 /// </summary>
 internal sealed class GridPathFinder
 {
     private static readonly float Diagonal = MathF.Sqrt(2f);
+    // Set in a cell's mask of directions once the mask is known (bits 0 to 7 are the directions of NavGrid.TryStep).
+    private const ushort KnownDirections = 1 << 8;
 
     private readonly NavGrid _grid;
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly int[] _visited;
-    private readonly bool[] _closed;
+    private readonly int _width;
+    private readonly CellState[] _states;
+    private readonly ushort[] _directions;
+    private readonly Step[] _stepsAway = new Step[8];
     private readonly List<int> _cells = new();
-    // A binary min-heap of open cells by key, in arrays: a cell is pushed again when a cheaper way to it is found.
-    private int[] _heapCells = new int[256];
-    private float[] _heapKeys = new float[256];
-    private int _heapCount;
+    private readonly OpenCellHeap _open = new();
+    private readonly CellPathCache _found = new();
     private int _search;
 
     public GridPathFinder(NavGrid grid)
     {
         _grid = grid;
-        _cost = new float[grid.CellCount];
-        _parent = new int[grid.CellCount];
-        _visited = new int[grid.CellCount];
-        _closed = new bool[grid.CellCount];
+        _width = grid.Width;
+        _states = new CellState[grid.CellCount];
+        _directions = new ushort[grid.CellCount];
+        for (var direction = 0; direction < 8; direction++)
+        {
+            var x = NavGrid.StepX[direction];
+            var z = NavGrid.StepZ[direction];
+            _stepsAway[direction] = new Step(z * _width + x, x, z, direction < 4 ? 1f : Diagonal);
+        }
     }
+
+    /// <summary>The cells of the path last found, from its start cell to its end cell.</summary>
+    public IReadOnlyList<int> Cells => _cells;
 
     /// <summary>
     /// Writes the corners from <paramref name="start"/> to <paramref name="end"/> into <paramref name="corners"/>
@@ -41,36 +51,46 @@ internal sealed class GridPathFinder
     public bool FindPath(Vector2 start, int startCell, Vector2 end, int endCell, List<Vector2> corners)
     {
         corners.Clear();
-        if (!Search(startCell, endCell))
+        if (!_found.TryCopy(startCell, endCell, _cells))
         {
-            return false;
+            if (!Search(startCell, endCell))
+            {
+                return false;
+            }
+
+            _cells.Clear();
+            for (var cell = endCell; cell != startCell; cell = _states[cell].Parent)
+            {
+                _cells.Add(cell);
+            }
+
+            _cells.Add(startCell);
+            _cells.Reverse();
+            _found.Add(startCell, endCell, _cells);
         }
 
-        _cells.Clear();
-        for (var cell = endCell; cell != startCell; cell = _parent[cell])
-        {
-            _cells.Add(cell);
-        }
-
-        _cells.Add(startCell);
-        _cells.Reverse();
         Smooth(start, end, corners);
         return true;
     }
 
     private bool Search(int startCell, int endCell)
     {
-        _search++;
-        _heapCount = 0;
-        var width = _grid.Width;
-        var endX = endCell % width;
+        var search = ++_search;
+        var states = _states;
+        var steps = _stepsAway;
+        var open = _open;
+        open.Clear();
+        var width = _width;
         var endZ = endCell / width;
-        Visit(startCell, 0f, startCell);
-        Push(startCell, Heuristic(startCell % width, startCell / width, endX, endZ));
-        while (_heapCount > 0)
+        var endX = endCell - endZ * width;
+        states[startCell].Reach(search, 0f, startCell);
+        var startZ = startCell / width;
+        open.Push(startCell, Heuristic(startCell - startZ * width - endX, startZ - endZ));
+        while (open.Count > 0)
         {
-            var cell = Pop();
-            if (_closed[cell])
+            var cell = open.Pop();
+            ref var state = ref states[cell];
+            if (state.ClosedIn == search)
             {
                 continue;
             }
@@ -80,46 +100,62 @@ internal sealed class GridPathFinder
                 return true;
             }
 
-            _closed[cell] = true;
-            var x = cell % width;
+            state.ClosedIn = search;
             var z = cell / width;
+            var x = cell - z * width;
+            var directions = DirectionsFrom(cell, x, z);
+            var reached = state.Cost;
             for (var direction = 0; direction < 8; direction++)
             {
-                if (!_grid.TryStep(x, z, direction, out var next))
+                if ((directions & (1 << direction)) == 0)
                 {
                     continue;
                 }
 
-                var cost = _cost[cell] + (direction < 4 ? 1f : Diagonal);
-                if (_visited[next] == _search && (_closed[next] || cost >= _cost[next]))
+                ref readonly var step = ref steps[direction];
+                var next = cell + step.Offset;
+                var cost = reached + step.Cost;
+                ref var nextState = ref states[next];
+                if (nextState.ReachedIn == search && (nextState.ClosedIn == search || cost >= nextState.Cost))
                 {
                     continue;
                 }
 
-                Visit(next, cost, cell);
-                Push(next, cost + Heuristic(x + NavGrid.StepX[direction], z + NavGrid.StepZ[direction], endX, endZ));
+                nextState.Reach(search, cost, cell);
+                open.Push(next, cost + Heuristic(x + step.X - endX, z + step.Z - endZ));
             }
         }
 
         return false;
     }
 
-    private void Visit(int cell, float cost, int parent)
+    /// <summary>The directions a cell can be left in, worked out on the first visit: the grid does not change.</summary>
+    private ushort DirectionsFrom(int cell, int x, int z)
     {
-        if (_visited[cell] != _search)
+        var directions = _directions[cell];
+        if (directions != 0)
         {
-            _visited[cell] = _search;
-            _closed[cell] = false;
+            return directions;
         }
 
-        _cost[cell] = cost;
-        _parent[cell] = parent;
+        directions = KnownDirections;
+        for (var direction = 0; direction < 8; direction++)
+        {
+            if (_grid.TryStep(x, z, direction, out _))
+            {
+                directions |= (ushort)(1 << direction);
+            }
+        }
+
+        _directions[cell] = directions;
+        return directions;
     }
 
-    private static float Heuristic(int x, int z, int endX, int endZ)
+    /// <summary>The octile distance across a difference of cells.</summary>
+    private static float Heuristic(int dx, int dz)
     {
-        var dx = Math.Abs(x - endX);
-        var dz = Math.Abs(z - endZ);
+        dx = dx < 0 ? -dx : dx;
+        dz = dz < 0 ? -dz : dz;
         return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
     }
 
@@ -168,69 +204,25 @@ internal sealed class GridPathFinder
         }
     }
 
-    private void Push(int cell, float key)
+    /// <summary>
+    /// What a search knows of a cell, side by side: the search that last reached it, at what cost and from where, and
+    /// the search that closed it. Numbering the searches spares clearing the cells between them.
+    /// </summary>
+    private struct CellState
     {
-        if (_heapCount == _heapCells.Length)
+        public float Cost;
+        public int Parent;
+        public int ReachedIn;
+        public int ClosedIn;
+
+        public void Reach(int search, float cost, int parent)
         {
-            Array.Resize(ref _heapCells, _heapCount * 2);
-            Array.Resize(ref _heapKeys, _heapCount * 2);
+            ReachedIn = search;
+            Cost = cost;
+            Parent = parent;
         }
-
-        var child = _heapCount++;
-        while (child > 0)
-        {
-            var parent = (child - 1) / 2;
-            if (_heapKeys[parent] <= key)
-            {
-                break;
-            }
-
-            _heapCells[child] = _heapCells[parent];
-            _heapKeys[child] = _heapKeys[parent];
-            child = parent;
-        }
-
-        _heapCells[child] = cell;
-        _heapKeys[child] = key;
     }
 
-    private int Pop()
-    {
-        var top = _heapCells[0];
-        var lastIndex = --_heapCount;
-        var cell = _heapCells[lastIndex];
-        var key = _heapKeys[lastIndex];
-        if (lastIndex == 0)
-        {
-            return top;
-        }
-
-        var index = 0;
-        while (true)
-        {
-            var child = index * 2 + 1;
-            if (child >= lastIndex)
-            {
-                break;
-            }
-
-            if (child + 1 < lastIndex && _heapKeys[child + 1] < _heapKeys[child])
-            {
-                child++;
-            }
-
-            if (_heapKeys[child] >= key)
-            {
-                break;
-            }
-
-            _heapCells[index] = _heapCells[child];
-            _heapKeys[index] = _heapKeys[child];
-            index = child;
-        }
-
-        _heapCells[index] = cell;
-        _heapKeys[index] = key;
-        return top;
-    }
+    /// <summary>A step in one of the 8 directions: the change of cell index and coordinates, and its length.</summary>
+    private readonly record struct Step(int Offset, int X, int Z, float Cost);
 }

@@ -30,6 +30,7 @@ public sealed class NavigationWorld : EngineModule
     private NavSurface?[] _agentSurfaces = new NavSurface?[64];
     private bool[] _included = new bool[64];
     private int _frame;
+    private bool _parted;
 
     /// <summary>Agents move after tweens and animation, before particles.</summary>
     public override int Order => 300;
@@ -113,12 +114,20 @@ public sealed class NavigationWorld : EngineModule
         for (var pass = 0; pass < SeparationPasses; pass++)
         {
             _hash.Build(_positions, _included, count, cellSize);
+            _parted = false;
             for (var i = 0; i < count; i++)
             {
                 if (_included[i])
                 {
                     Separate(i);
                 }
+            }
+
+            // A pass depends on the positions alone: one that parted no pair left them as they were, and so would
+            // every pass after it.
+            if (!_parted)
+            {
+                break;
             }
         }
 
@@ -351,6 +360,7 @@ public sealed class NavigationWorld : EngineModule
                 continue;
             }
 
+            _parted = true;
             // Coincident agents part along a direction fixed by their order, so the result is repeatable.
             var away = distance > 1e-6f ? offset / distance : (index < other ? Vector2.UnitX : -Vector2.UnitX);
             var correction = away * ((reach - distance) * 0.5f);
