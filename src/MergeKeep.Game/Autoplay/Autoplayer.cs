@@ -260,8 +260,10 @@ public sealed class Autoplayer : Behaviour
 
         SellableField? cheapest = null;
         var money = coins.GetValue(CurrencyType.Coins);
-        foreach (var zone in level.ZonesForSale)
+        var zones = level.ZonesForSale;
+        for (var i = 0; i < zones.Count; i++)
         {
+            var zone = zones[i];
             if (EngineObject.IsAlive(zone) && zone.SceneObject.ActiveInHierarchy && zone.Cost <= money &&
                 (cheapest is null || zone.Cost < cheapest.Cost))
             {
