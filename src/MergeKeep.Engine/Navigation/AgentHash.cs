@@ -59,9 +59,12 @@ internal sealed class AgentHash
 
     private bool IsIn(int agent, int x, int z) => _cellX[agent] == x && _cellZ[agent] == z;
 
-    /// <summary>Visits the agents stored in the 3 × 3 cells around <paramref name="position"/>.</summary>
-    public Neighbourhood Around(Vector2 position) =>
-        new(this, (int)MathF.Floor(position.X / _cellSize), (int)MathF.Floor(position.Y / _cellSize));
+    /// <summary>
+    /// Visits the agents stored in the 3 × 3 cells around <paramref name="position"/>, cell by cell and within a cell
+    /// from the highest index down; only those above <paramref name="after"/> when it is given.
+    /// </summary>
+    public Neighbourhood Around(Vector2 position, int after = -1) =>
+        new(this, (int)MathF.Floor(position.X / _cellSize), (int)MathF.Floor(position.Y / _cellSize), after);
 
     private int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (uint)(_heads.Length - 1));
 
@@ -71,14 +74,16 @@ internal sealed class AgentHash
         private readonly AgentHash _hash;
         private readonly int _centreX;
         private readonly int _centreZ;
+        private readonly int _after;
         private int _cell;
         private int _agent;
 
-        public Neighbourhood(AgentHash hash, int centreX, int centreZ)
+        public Neighbourhood(AgentHash hash, int centreX, int centreZ, int after)
         {
             _hash = hash;
             _centreX = centreX;
             _centreZ = centreZ;
+            _after = after;
             _cell = -1;
             _agent = -1;
             Current = -1;
@@ -91,7 +96,8 @@ internal sealed class AgentHash
             while (true)
             {
                 _agent = _agent < 0 ? -1 : _hash._next[_agent];
-                while (_agent < 0)
+                // A bucket lists its agents from the highest index down, so one at or below the bound ends it.
+                while (_agent <= _after)
                 {
                     if (++_cell >= 9)
                     {

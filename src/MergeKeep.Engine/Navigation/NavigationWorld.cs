@@ -279,7 +279,8 @@ public sealed class NavigationWorld : EngineModule
             }
 
             var reach = _radii[index] + _radii[other];
-            if (Vector2.Distance(_positions[other], position) > reach + ContactSlack)
+            var distanceSquared = Vector2.DistanceSquared(_positions[other], position);
+            if (Beyond(distanceSquared, reach + ContactSlack) || MathF.Sqrt(distanceSquared) > reach + ContactSlack)
             {
                 continue;
             }
@@ -318,8 +319,14 @@ public sealed class NavigationWorld : EngineModule
             }
 
             var offset = position - _positions[other];
-            var distance = offset.Length();
             var range = (_radii[index] + _radii[other]) * AvoidanceRange;
+            var distanceSquared = offset.LengthSquared();
+            if (Beyond(distanceSquared, range))
+            {
+                continue;
+            }
+
+            var distance = MathF.Sqrt(distanceSquared);
             if (distance >= range || distance < 1e-6f)
             {
                 continue;
@@ -343,18 +350,24 @@ public sealed class NavigationWorld : EngineModule
     private void Separate(int index)
     {
         var grid = _agentSurfaces[index]!.Grid;
-        var neighbours = _hash.Around(_positions[index]);
+        var neighbours = _hash.Around(_positions[index], after: index);
         while (neighbours.MoveNext())
         {
             var other = neighbours.Current;
-            if (other <= index || !SameSurface(index, other))
+            if (!SameSurface(index, other))
             {
                 continue;
             }
 
             var offset = _positions[index] - _positions[other];
-            var distance = offset.Length();
             var reach = _radii[index] + _radii[other];
+            var distanceSquared = offset.LengthSquared();
+            if (Beyond(distanceSquared, reach))
+            {
+                continue;
+            }
+
+            var distance = MathF.Sqrt(distanceSquared);
             if (distance >= reach)
             {
                 continue;
@@ -387,6 +400,13 @@ public sealed class NavigationWorld : EngineModule
     }
 
     private bool SameSurface(int a, int b) => ReferenceEquals(_agentSurfaces[a], _agentSurfaces[b]);
+
+    /// <summary>
+    /// True when a squared distance is surely beyond <paramref name="limit"/>, which spares the square root for the
+    /// many neighbours out of reach: the margin is far wider than the rounding, so the root of any squared distance it
+    /// rules out is above the limit too, and every comparison of the distance comes out as it would have.
+    /// </summary>
+    private static bool Beyond(float distanceSquared, float limit) => distanceSquared > limit * limit * 1.0001f;
 
     private static Vector2 ClampToWalkable(NavGrid grid, Vector2 from, Vector2 to)
     {
