@@ -72,19 +72,23 @@ internal sealed class AgentHash
     public struct Neighbourhood
     {
         private readonly AgentHash _hash;
-        private readonly int _centreX;
-        private readonly int _centreZ;
+        private readonly int _westX;
         private readonly int _after;
-        private int _cell;
+        private int _column;
+        private int _row;
+        private int _x;
+        private int _z;
         private int _agent;
 
         public Neighbourhood(AgentHash hash, int centreX, int centreZ, int after)
         {
             _hash = hash;
-            _centreX = centreX;
-            _centreZ = centreZ;
+            _westX = centreX - 1;
             _after = after;
-            _cell = -1;
+            _column = -1;
+            _row = 0;
+            _x = centreX - 2;
+            _z = centreZ - 1;
             _agent = -1;
             Current = -1;
         }
@@ -99,15 +103,15 @@ internal sealed class AgentHash
                 // A bucket lists its agents from the highest index down, so one at or below the bound ends it.
                 while (_agent <= _after)
                 {
-                    if (++_cell >= 9)
+                    if (!NextCell())
                     {
                         return false;
                     }
 
-                    _agent = _hash.First(CellX, CellZ);
+                    _agent = _hash.First(_x, _z);
                 }
 
-                if (_hash.IsIn(_agent, CellX, CellZ))
+                if (_hash.IsIn(_agent, _x, _z))
                 {
                     Current = _agent;
                     return true;
@@ -115,8 +119,24 @@ internal sealed class AgentHash
             }
         }
 
-        private int CellX => _centreX + _cell % 3 - 1;
+        /// <summary>Moves to the next of the nine cells, row by row along X; false after the last.</summary>
+        private bool NextCell()
+        {
+            if (++_column < 3)
+            {
+                _x++;
+                return true;
+            }
 
-        private int CellZ => _centreZ + _cell / 3 - 1;
+            if (++_row >= 3)
+            {
+                return false;
+            }
+
+            _column = 0;
+            _x = _westX;
+            _z++;
+            return true;
+        }
     }
 }
