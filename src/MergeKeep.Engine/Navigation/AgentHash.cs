@@ -8,8 +8,11 @@ namespace MergeKeep.Engine.Navigation;
 /// </summary>
 internal sealed class AgentHash
 {
-    private int[] _heads = new int[256];
+    private int[] _heads = NewHeads(256);
     private int[] _next = new int[64];
+    // The buckets the last build filled, emptied again by the next one instead of clearing the whole table.
+    private int[] _filled = new int[64];
+    private int _filledCount;
     private int[] _cellX = new int[64];
     private int[] _cellZ = new int[64];
     private float _cellSize = 1f;
@@ -17,12 +20,19 @@ internal sealed class AgentHash
     public void Build(Vector2[] positions, bool[] included, int count, float cellSize)
     {
         _cellSize = cellSize;
+        for (var i = 0; i < _filledCount; i++)
+        {
+            _heads[_filled[i]] = -1;
+        }
+
+        _filledCount = 0;
         if (_next.Length < count)
         {
             var size = Math.Max(count, _next.Length * 2);
             _next = new int[size];
             _cellX = new int[size];
             _cellZ = new int[size];
+            _filled = new int[size];
         }
 
         var buckets = _heads.Length;
@@ -33,10 +43,9 @@ internal sealed class AgentHash
 
         if (buckets != _heads.Length)
         {
-            _heads = new int[buckets];
+            _heads = NewHeads(buckets);
         }
 
-        Array.Fill(_heads, -1);
         for (var i = 0; i < count; i++)
         {
             if (!included[i])
@@ -51,7 +60,15 @@ internal sealed class AgentHash
             var bucket = Bucket(x, z);
             _next[i] = _heads[bucket];
             _heads[bucket] = i;
+            _filled[_filledCount++] = bucket;
         }
+    }
+
+    private static int[] NewHeads(int buckets)
+    {
+        var heads = new int[buckets];
+        Array.Fill(heads, -1);
+        return heads;
     }
 
     /// <summary>The first agent in the bucket of cell (x, z), or -1; a bucket can also hold agents of other cells.</summary>
