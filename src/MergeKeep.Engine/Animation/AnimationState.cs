@@ -50,6 +50,9 @@ public sealed class AnimationState
 
     internal int Index { get; }
 
+    /// <summary>The events as the list itself, for the animator's every-frame pass.</summary>
+    internal List<ClipEvent> EventList => _events;
+
     internal IReadOnlyList<Func<StateBehaviour>> BehaviourFactories => _behaviourFactories;
 
     public AnimationState MultiplySpeedBy(string floatParameter)

@@ -11,6 +11,7 @@ public sealed class AnimationStateMachine : Asset
 {
     private readonly List<AnimationParameter> _parameters = new();
     private readonly Dictionary<int, AnimationParameter> _parametersById = new();
+    private readonly List<int> _parameterIds = new();
     private readonly List<AnimationState> _states = new();
     private readonly List<AnimationTransition> _anyStateTransitions = new();
     private readonly List<List<AnimationTransition>> _transitionsByState = new();
@@ -97,6 +98,37 @@ public sealed class AnimationStateMachine : Asset
         return _transitionsByState[state.Index];
     }
 
+    /// <summary>The any-state transitions as the list itself, for the animator's every-frame pass.</summary>
+    internal List<AnimationTransition> AnyStateTransitionList => _anyStateTransitions;
+
+    internal List<AnimationParameter> ParameterList => _parameters;
+
+    /// <summary>The transitions from one of this machine's own states, as the list itself, unchecked.</summary>
+    internal List<AnimationTransition> TransitionListFrom(AnimationState state) => _transitionsByState[state.Index];
+
+    /// <summary>
+    /// The index of the parameter with identifier <paramref name="id"/>, or -1. A machine has a handful of parameters,
+    /// so a look along their identifiers beats hashing, which only the rare large machine needs.
+    /// </summary>
+    internal int IndexOfParameter(int id)
+    {
+        const int Handful = 8;
+        if (_parameterIds.Count > Handful)
+        {
+            return _parametersById.TryGetValue(id, out var parameter) ? parameter.Index : -1;
+        }
+
+        for (var i = 0; i < _parameterIds.Count; i++)
+        {
+            if (_parameterIds[i] == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     public AnimationState? FindState(string name) => _states.Find(s => s.Name == name);
 
     public AnimationParameter? FindParameter(string name) =>
@@ -142,6 +174,7 @@ public sealed class AnimationStateMachine : Asset
         var parameter = new AnimationParameter(name, kind, defaultValue, _parameters.Count);
         _parameters.Add(parameter);
         _parametersById.Add(id, parameter);
+        _parameterIds.Add(id);
         return parameter;
     }
 

@@ -24,6 +24,9 @@ public sealed class AnimationTransition
 
     public IReadOnlyList<TransitionCondition> Conditions => _conditions;
 
+    /// <summary>The conditions as the list itself, for the animator's every-frame tests.</summary>
+    internal List<TransitionCondition> ConditionList => _conditions;
+
     /// <summary>The normalised state time (1 = one pass of the clip) the transition waits for, or null for none.</summary>
     public float? ExitTime { get; private set; }
 

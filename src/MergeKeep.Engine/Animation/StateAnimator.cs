@@ -301,7 +301,7 @@ public sealed class StateAnimator : Behaviour
     /// <summary>Fires the events in (from, to] ([from, to] when inclusive); false when a callback stopped this pass.</summary>
     private bool FireEvents(AnimationState state, float from, float to, bool inclusiveStart)
     {
-        var events = state.Events;
+        var events = state.EventList;
         for (var i = 0; i < events.Count; i++)
         {
             var clipEvent = events[i];
@@ -365,7 +365,7 @@ public sealed class StateAnimator : Behaviour
     private AnimationTransition? FindTransition(AnimationState state, float previous, float now, bool fromEntry)
     {
         var machine = _machine!;
-        var any = machine.AnyStateTransitions;
+        var any = machine.AnyStateTransitionList;
         for (var i = 0; i < any.Count; i++)
         {
             var transition = any[i];
@@ -376,7 +376,7 @@ public sealed class StateAnimator : Behaviour
             }
         }
 
-        var own = machine.TransitionsFrom(state);
+        var own = machine.TransitionListFrom(state);
         for (var i = 0; i < own.Count; i++)
         {
             if (Passes(own[i], state, previous, now, fromEntry))
@@ -395,10 +395,11 @@ public sealed class StateAnimator : Behaviour
             return false;
         }
 
-        var conditions = transition.Conditions;
+        var conditions = transition.ConditionList;
         for (var i = 0; i < conditions.Count; i++)
         {
-            if (!conditions[i].Holds(_values[conditions[i].Parameter.Index]))
+            var condition = conditions[i];
+            if (!condition.Holds(_values[condition.Parameter.Index]))
             {
                 return false;
             }
@@ -428,7 +429,7 @@ public sealed class StateAnimator : Behaviour
     // By index: a foreach over the read-only list would box its enumerator at every transition.
     private void ConsumeTriggers(AnimationTransition transition)
     {
-        var conditions = transition.Conditions;
+        var conditions = transition.ConditionList;
         for (var i = 0; i < conditions.Count; i++)
         {
             var condition = conditions[i];
@@ -570,10 +571,11 @@ public sealed class StateAnimator : Behaviour
 
     private int Index(int id, string? name, AnimationParameterKind kind)
     {
-        var parameter = _machine?.FindParameter(id);
+        var found = _machine?.IndexOfParameter(id) ?? -1;
+        var parameter = found >= 0 ? _machine!.ParameterList[found] : null;
         if (parameter is not null && parameter.Kind == kind && (name is null || parameter.Name == name))
         {
-            return parameter.Index;
+            return found;
         }
 
         // Reported once per parameter, since the same call usually repeats every frame.

@@ -40,6 +40,7 @@ public sealed partial class GameEngine : IDisposable
     private EngineModule[] _modules = [];
     private PreferencesStore? _preferences;
     private double _fixedAccumulator;
+    private bool _disposed;
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -254,8 +255,20 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Keeps a root object alive across scene loads.</summary>
     public void KeepAcrossLoads(SceneObject root) => Scenes.KeepAcrossLoads(root);
 
+    /// <summary>
+    /// Shuts the engine down: every scene is unloaded as a load would unload it (the persistent scene last), so that
+    /// the objects' disable and destroy hooks let go of whatever outlives the engine (process-wide events, shared
+    /// registries), and then the modules shut down. A second call does nothing.
+    /// </summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Scenes.UnloadAll();
         foreach (var module in _modules)
         {
             module.Shutdown();

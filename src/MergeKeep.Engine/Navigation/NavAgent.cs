@@ -23,8 +23,14 @@ namespace MergeKeep.Engine.Navigation;
 /// </summary>
 public sealed class NavAgent : Behaviour, IIndexedItem
 {
-    private readonly List<Vector3> _corners = new();
-    private readonly List<float> _remainingAfter = new();
+    /// <summary>
+    /// Corners the path lists hold from the start: more than a smoothed path across a level has, so that an agent
+    /// built ahead of play does not grow them at its first destination in the middle of play.
+    /// </summary>
+    private const int CornersHeld = 16;
+
+    private readonly List<Vector3> _corners = new(CornersHeld);
+    private readonly List<float> _remainingAfter = new(CornersHeld);
     private NavigationWorld? _world;
     private NavSurface? _surface;
     private float _speed = 3.5f;

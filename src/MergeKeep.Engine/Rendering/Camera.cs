@@ -39,18 +39,12 @@ public sealed class Camera : Behaviour
     /// <summary>The screen position of a world point; z is its depth in front of the camera (negative behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Screen.Width, Screen.Height);
 
-    public Vector3 WorldToScreenPoint(Vector3 world, int width, int height)
-    {
-        Basis(out var position, out var forward, out var up, out var right);
-        var offset = world - position;
-        var depth = Vector3.Dot(offset, forward);
-        var tan = MathF.Tan(FieldOfView * 0.5f * Mathematics.Rotation.DegToRad);
-        var aspect = (float)width / height;
-        var safeDepth = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
-        var ndcX = Vector3.Dot(offset, right) / (safeDepth * tan * aspect);
-        var ndcY = Vector3.Dot(offset, up) / (safeDepth * tan);
-        return new Vector3((ndcX + 1f) * 0.5f * width, (ndcY + 1f) * 0.5f * height, depth);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world, int width, int height) => Projection(width, height).WorldToScreenPoint(world);
+
+    /// <summary>The projection onto this camera's screen as the camera stands now, for projecting many points.</summary>
+    public ScreenProjection Projection() => Projection(Screen.Width, Screen.Height);
+
+    public ScreenProjection Projection(int width, int height) => new(this, width, height);
 
     /// <summary>The ray from the camera through a screen point.</summary>
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(screen, Screen.Width, Screen.Height);

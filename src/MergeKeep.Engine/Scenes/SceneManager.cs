@@ -76,15 +76,18 @@ public sealed class SceneManager
         return _engine.Tasks.Run(() => Load(name, build, cancellationToken));
     }
 
+    /// <summary>Unloads every scene, the persistent one last, as the engine shuts down.</summary>
+    internal void UnloadAll()
+    {
+        UnloadLoaded();
+        Persistent.Unload();
+        SceneUnloaded?.Invoke(Persistent);
+    }
+
     private async Task<Scene> Load(string name, Action<Scene> build, CancellationToken cancellationToken)
     {
         await _engine.Tasks.NextFrame(cancellationToken);
-        foreach (var old in _loaded.ToArray())
-        {
-            old.Unload();
-            _loaded.Remove(old);
-            SceneUnloaded?.Invoke(old);
-        }
+        UnloadLoaded();
 
         var scene = new Scene(name, _engine, isPersistent: false);
         _loaded.Add(scene);
@@ -94,6 +97,16 @@ public sealed class SceneManager
         scene.GoLive();
         SceneLoaded?.Invoke(scene);
         return scene;
+    }
+
+    private void UnloadLoaded()
+    {
+        foreach (var old in _loaded.ToArray())
+        {
+            old.Unload();
+            _loaded.Remove(old);
+            SceneUnloaded?.Invoke(old);
+        }
     }
 
     /// <summary>Moves a root object into the persistent scene, so that loads leave it alive.</summary>

@@ -25,6 +25,7 @@ public sealed class Spline
     private int _samplesPerSegment = 64;
     private int _segments;
     private bool _dirty = true;
+    private int _revision;
 
     public Spline(SplineKind kind = SplineKind.CatmullRom, bool closed = false, params Vector3[] points)
     {
@@ -67,6 +68,17 @@ public sealed class Spline
     }
 
     public IReadOnlyList<Vector3> Points => _points;
+
+    /// <summary>Moves on whenever the arc-length table is rebuilt, for things worked out from its samples.</summary>
+    internal int Revision
+    {
+        get
+        {
+            EnsureTable();
+            return _revision;
+        }
+    }
+
 
     public int SegmentCount
     {
@@ -112,7 +124,7 @@ public sealed class Spline
             return _points.Length == 0 ? Vector3.Zero : _points[0];
         }
 
-        Evaluate(segment, u, out var position, out _, out _);
+        EvaluateMotion(segment, u, out var position, out _);
         return position;
     }
 
@@ -124,7 +136,7 @@ public sealed class Spline
             return Vector3.Zero;
         }
 
-        Evaluate(segment, u, out _, out var velocity, out _);
+        EvaluateMotion(segment, u, out _, out var velocity);
         var speed = velocity.Length();
         return speed < MinimumSpeed ? Vector3.Zero : velocity * (Length / speed);
     }
@@ -143,16 +155,52 @@ public sealed class Spline
     /// </summary>
     public void GetPositionAndDirection(float t, out Vector3 position, out Vector3 direction)
     {
-        if (!Locate(t, out var segment, out var u))
+        var cursor = default(SplineCursor);
+        GetPositionAndDirection(t, ref cursor, out position, out direction);
+    }
+
+    /// <summary>
+    /// <see cref="GetPositionAndDirection(float, out Vector3, out Vector3)"/> for a point that moves along the curve:
+    /// the search for t starts where <paramref name="cursor"/> found the point the last time, a step or none away
+    /// for a point that moved a little. The answer is the same from any cursor.
+    /// </summary>
+    public void GetPositionAndDirection(float t, ref SplineCursor cursor, out Vector3 position, out Vector3 direction)
+    {
+        if (!Locate(t, ref cursor, out var segment, out var u))
         {
             position = _points.Length == 0 ? Vector3.Zero : _points[0];
             direction = Vector3.Zero;
             return;
         }
 
-        Evaluate(segment, u, out position, out var velocity, out _);
+        EvaluateMotion(segment, u, out position, out var velocity);
         var speed = velocity.Length();
-        direction = speed < MinimumSpeed || Length < MinimumSpeed ? Vector3.Zero : velocity / speed;
+        direction = speed < MinimumSpeed || _cumulative[^1] < MinimumSpeed ? Vector3.Zero : velocity / speed;
+    }
+
+    /// <summary>
+    /// The position at t, found from <paramref name="cursor"/>, and the segment and the parameter within it (0 to 1)
+    /// where it lies; false where the curve has no length or t is no number.
+    /// </summary>
+    internal bool LocatePosition(float t, ref SplineCursor cursor, out Vector3 position, out int segment, out float u)
+    {
+        if (!Locate(t, ref cursor, out segment, out u) || _cumulative[^1] <= 0f || !float.IsFinite(t))
+        {
+            position = GetPosition(t);
+            return false;
+        }
+
+        EvaluateMotion(segment, u, out position, out _);
+        return true;
+    }
+
+    /// <summary>The unit direction of travel at parameter <paramref name="u"/> of a segment (zero where the curve has none).</summary>
+    internal Vector3 GetDirectionInSegment(int segment, float u)
+    {
+        EnsureTable();
+        EvaluateMotion(segment, u, out _, out var velocity);
+        var speed = velocity.Length();
+        return speed < MinimumSpeed ? Vector3.Zero : velocity / speed;
     }
 
     /// <summary>The second derivative of the position by t: curvature towards the inside of the bend times length squared.</summary>
@@ -163,7 +211,8 @@ public sealed class Spline
             return Vector3.Zero;
         }
 
-        Evaluate(segment, u, out _, out var velocity, out var acceleration);
+        EvaluateMotion(segment, u, out _, out var velocity);
+        var acceleration = EvaluateAcceleration(segment, u);
         var speedSquared = velocity.LengthSquared();
         if (speedSquared < MinimumSpeed)
         {
@@ -185,6 +234,13 @@ public sealed class Spline
 
     private bool Locate(float t, out int segment, out float u)
     {
+        var cursor = default(SplineCursor);
+        return Locate(t, ref cursor, out segment, out u);
+    }
+
+    /// <summary>Locates t, starting the search where <paramref name="cursor"/> found the last point and leaving it at this one.</summary>
+    private bool Locate(float t, ref SplineCursor cursor, out int segment, out float u)
+    {
         EnsureTable();
         segment = 0;
         u = 0f;
@@ -203,7 +259,8 @@ public sealed class Spline
         else
         {
             var distance = t * length;
-            var sample = LastSampleAtOrBefore(distance);
+            var sample = LastSampleAtOrBefore(distance, cursor.Sample);
+            cursor.Sample = sample;
             var span = _cumulative[sample + 1] - _cumulative[sample];
             var fraction = span > 0f ? (distance - _cumulative[sample]) / span : 0f;
             global = (sample + Math.Clamp(fraction, 0f, 1f)) / _samplesPerSegment;
@@ -215,12 +272,17 @@ public sealed class Spline
     }
 
     // The samples are spread about evenly along the length, so the sample where they would lie if they were even is
-    // a step or two from the answer; a bisection of the rest settles an uneven curve.
-    private int LastSampleAtOrBefore(float distance)
+    // a step or two from the answer, as is the last answer for a point that moved a little; a bisection of the rest
+    // settles an uneven curve or a point that moved far.
+    private int LastSampleAtOrBefore(float distance, int guess)
     {
         const int Steps = 3;
         var last = _cumulative.Length - 2;
-        var guess = Math.Clamp((int)(distance / _cumulative[^1] * (last + 1)), 0, last);
+        if (guess < 0 || guess > last)
+        {
+            guess = Math.Clamp((int)(distance / _cumulative[^1] * (last + 1)), 0, last);
+        }
+
         if (_cumulative[guess] <= distance)
         {
             for (var step = 0; step < Steps; step++)
@@ -288,18 +350,19 @@ public sealed class Spline
 
         if (samples > 0)
         {
-            Evaluate(0, 0f, out var previous, out _, out _);
+            EvaluateMotion(0, 0f, out var previous, out _);
             for (var k = 1; k <= samples; k++)
             {
                 var segment = Math.Min((k - 1) / _samplesPerSegment, _segments - 1);
                 var u = (float)(k - segment * _samplesPerSegment) / _samplesPerSegment;
-                Evaluate(segment, u, out var point, out _, out _);
+                EvaluateMotion(segment, u, out var point, out _);
                 _cumulative[k] = _cumulative[k - 1] + Vector3.Distance(previous, point);
                 previous = point;
             }
         }
 
         _dirty = false;
+        _revision++;
     }
 
     private int CountSegments()
@@ -326,7 +389,7 @@ public sealed class Spline
         }
     }
 
-    private void Evaluate(int segment, float u, out Vector3 position, out Vector3 velocity, out Vector3 acceleration)
+    private void EvaluateMotion(int segment, float u, out Vector3 position, out Vector3 velocity)
     {
         switch (_kind)
         {
@@ -335,16 +398,23 @@ public sealed class Spline
                 var to = _points[(segment + 1) % _points.Length];
                 velocity = to - from;
                 position = from + velocity * u;
-                acceleration = Vector3.Zero;
                 break;
             case SplineKind.CatmullRom:
-                EvaluateCatmullRom(segment, u, out position, out velocity, out acceleration);
+                EvaluateCatmullRomMotion(segment, u, out position, out velocity);
                 break;
             default:
-                EvaluateBezier(segment, u, out position, out velocity, out acceleration);
+                EvaluateBezierMotion(segment, u, out position, out velocity);
                 break;
         }
     }
+
+    // Apart from the motion, since only the curvature asks for it.
+    private Vector3 EvaluateAcceleration(int segment, float u) => _kind switch
+    {
+        SplineKind.Linear => Vector3.Zero,
+        SplineKind.CatmullRom => CatmullRomAcceleration(segment, u),
+        _ => BezierAcceleration(segment, u),
+    };
 
     // Centripetal form written as a Hermite segment: unlike the uniform form it makes no loops or overshoots where
     // neighbouring points are unevenly spaced.
@@ -370,17 +440,24 @@ public sealed class Spline
         }
     }
 
-    private void EvaluateCatmullRom(int segment, float u, out Vector3 position, out Vector3 velocity, out Vector3 acceleration)
+    private void EvaluateCatmullRomMotion(int segment, float u, out Vector3 position, out Vector3 velocity)
     {
-        var p1 = CatmullRomPoint(segment);
-        var p2 = CatmullRomPoint(segment + 1);
+        // A segment runs between two of the points; only its tangents reach past the ends of an open curve.
+        var p1 = _points[segment];
+        var p2 = _points[segment + 1 == _points.Length ? 0 : segment + 1];
         var m1 = _startTangents[segment];
         var m2 = _endTangents[segment];
         var u2 = u * u;
         var u3 = u2 * u;
         position = (2f * u3 - 3f * u2 + 1f) * p1 + (u3 - 2f * u2 + u) * m1 + (-2f * u3 + 3f * u2) * p2 + (u3 - u2) * m2;
         velocity = (6f * u2 - 6f * u) * p1 + (3f * u2 - 4f * u + 1f) * m1 + (6f * u - 6f * u2) * p2 + (3f * u2 - 2f * u) * m2;
-        acceleration = (12f * u - 6f) * p1 + (6f * u - 4f) * m1 + (6f - 12f * u) * p2 + (6f * u - 2f) * m2;
+    }
+
+    private Vector3 CatmullRomAcceleration(int segment, float u)
+    {
+        var p1 = _points[segment];
+        var p2 = _points[segment + 1 == _points.Length ? 0 : segment + 1];
+        return (12f * u - 6f) * p1 + (6f * u - 4f) * _startTangents[segment] + (6f - 12f * u) * p2 + (6f * u - 2f) * _endTangents[segment];
     }
 
     private static float Knot(Vector3 a, Vector3 b)
@@ -411,7 +488,7 @@ public sealed class Spline
         return _points[index];
     }
 
-    private void EvaluateBezier(int segment, float u, out Vector3 position, out Vector3 velocity, out Vector3 acceleration)
+    private void EvaluateBezierMotion(int segment, float u, out Vector3 position, out Vector3 velocity)
     {
         var first = segment * 3;
         var b0 = _points[first];
@@ -421,6 +498,16 @@ public sealed class Spline
         var v = 1f - u;
         position = v * v * v * b0 + 3f * v * v * u * b1 + 3f * v * u * u * b2 + u * u * u * b3;
         velocity = 3f * v * v * (b1 - b0) + 6f * v * u * (b2 - b1) + 3f * u * u * (b3 - b2);
-        acceleration = 6f * v * (b2 - 2f * b1 + b0) + 6f * u * (b3 - 2f * b2 + b1);
+    }
+
+    private Vector3 BezierAcceleration(int segment, float u)
+    {
+        var first = segment * 3;
+        var b0 = _points[first];
+        var b1 = _points[first + 1];
+        var b2 = _points[first + 2];
+        var b3 = _points[(first + 3) % _points.Length];
+        var v = 1f - u;
+        return 6f * v * (b2 - 2f * b1 + b0) + 6f * u * (b3 - 2f * b2 + b1);
     }
 }

@@ -4,7 +4,7 @@ namespace MergeKeep.Engine.Tweening;
 
 /// <summary>
 /// The parts of a tween that frames never touch (its target, bound object and rarer callbacks), kept apart so the
-/// data a frame reads stays compact. Made on first use and kept with the pooled tween.
+/// data a frame reads stays compact. Made with the tween and kept with it in the pool.
 /// </summary>
 internal sealed class TweenHooks
 {

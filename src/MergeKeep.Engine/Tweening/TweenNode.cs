@@ -39,7 +39,7 @@ internal abstract class TweenNode
     /// <summary>Seconds into the current cycle, as last rendered, at full precision.</summary>
     protected double CycleTime;
 
-    private TweenHooks? _hooks;
+    private readonly TweenHooks _hooks;
     private float _delay;
     private float _duration;
     private double _inverseDuration;
@@ -77,6 +77,13 @@ internal abstract class TweenNode
         }
     }
 
+    // The hooks are made with the node, not on first use, so that a pooled node taken for any kind of tween makes nothing.
+    protected TweenNode()
+    {
+        _hooks = new TweenHooks();
+        _hooks.BoundDestroyed = _ => Kill();
+    }
+
     internal TweenRunner Runner { get; private set; } = null!;
 
     /// <summary>The sequence that drives this tween, or null for a tween the runner advances itself.</summary>
@@ -84,26 +91,26 @@ internal abstract class TweenNode
 
     internal object? Target
     {
-        get => _hooks?.Target;
-        set => Hooks.Target = value;
+        get => _hooks.Target;
+        set => _hooks.Target = value;
     }
 
     internal Action? OnStarted
     {
-        get => _hooks?.OnStarted;
-        set => Hooks.OnStarted = value;
+        get => _hooks.OnStarted;
+        set => _hooks.OnStarted = value;
     }
 
     internal Action? OnCompleted
     {
-        get => _hooks?.OnCompleted;
-        set => Hooks.OnCompleted = value;
+        get => _hooks.OnCompleted;
+        set => _hooks.OnCompleted = value;
     }
 
     internal Action? OnKilled
     {
-        get => _hooks?.OnKilled;
-        set => Hooks.OnKilled = value;
+        get => _hooks.OnKilled;
+        set => _hooks.OnKilled = value;
     }
 
     internal bool IsEndless => Loops < 0;
@@ -323,10 +330,8 @@ internal abstract class TweenNode
             return;
         }
 
-        var hooks = Hooks;
-        hooks.Bound = owner;
-        hooks.BoundDestroyed ??= _ => Kill();
-        owner.Destroyed += hooks.BoundDestroyed;
+        _hooks.Bound = owner;
+        owner.Destroyed += _hooks.BoundDestroyed;
     }
 
     /// <summary>Forgets everything of the last use and invalidates its handles.</summary>
@@ -342,7 +347,7 @@ internal abstract class TweenNode
         Unscaled = false;
         IsRelative = false;
         AutoKill = true;
-        _hooks?.Clear();
+        _hooks.Clear();
         Subject = null;
         Transform = null!;
         OnUpdated = null;
@@ -388,8 +393,6 @@ internal abstract class TweenNode
     protected virtual void KillChildren()
     {
     }
-
-    private TweenHooks Hooks => _hooks ??= new TweenHooks();
 
     private static double Clamp(double position, double total) => position < 0 ? 0 : position > total ? total : position;
 
@@ -493,7 +496,7 @@ internal abstract class TweenNode
 
     private void ReleaseBound()
     {
-        if (_hooks?.Bound is { } bound)
+        if (_hooks.Bound is { } bound)
         {
             bound.Destroyed -= _hooks.BoundDestroyed;
             _hooks.Bound = null;

@@ -23,6 +23,9 @@ public sealed class TweenRunner : EngineModule
     private bool _cleanupDue;
     private int _advancing;
 
+    /// <summary>Nodes made so far: the most the lists of active and of dropped tweens can ever hold.</summary>
+    private int _made;
+
     public override int Order => 100;
 
     /// <summary>The ease of tweens that are not given one (sequences always start linear).</summary>
@@ -192,6 +195,10 @@ public sealed class TweenRunner : EngineModule
         else
         {
             node = new T();
+            // The lists grow with the nodes made, so that they never grow in a frame that makes none.
+            _made++;
+            _active.EnsureCapacity(_made);
+            _dropped.EnsureCapacity(_made);
         }
 
         node.Begin(this);
@@ -211,6 +218,14 @@ public sealed class TweenRunner : EngineModule
 
         pool.Push(node);
     }
+
+    /// <summary>
+    /// Kills <paramref name="tween"/> (its kill callbacks run) so that its storage serves the tweens made after the
+    /// next animation phase. Objects built ahead of play each stock the tweens they will run: made together and
+    /// recycled together, they leave that many in store, so that many tweens starting at once (a wave's coins taking
+    /// off at its end) find their storage made instead of making it in the middle of play.
+    /// </summary>
+    public void Stock(Tween tween) => tween.Kill();
 
     /// <summary>Asks for the list to be swept of killed tweens and of tweens a sequence took over.</summary>
     internal void RequestCleanup() => _cleanupDue = true;

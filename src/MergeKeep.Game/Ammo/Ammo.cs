@@ -1,4 +1,5 @@
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Splines;
 
 namespace MergeKeep.Game.Ammo;
 
@@ -10,6 +11,9 @@ public sealed class Ammo : Behaviour
 
     /// <summary>Distance already travelled along the conveyor, in world units.</summary>
     public float currentProgress;
+
+    /// <summary>Where on the conveyor path the unit was found the last time it was placed.</summary>
+    internal SplineCursor PathCursor;
 
     /// <summary>The template the unit was made from, so that it can be reused for the same level.</summary>
     internal Template? Source { get; set; }

@@ -139,6 +139,7 @@ public sealed class AmmoFactory : Behaviour
 
         ammo.level = level;
         ammo.currentProgress = _movementSpeed * timeOverflow;
+        ammo.PathCursor = default;
         _generatedAmmo.Add(ammo);
         ReleasedCount++;
         Place(ammo);
@@ -203,8 +204,7 @@ public sealed class AmmoFactory : Behaviour
         _shelf.DestroyAll();
     }
 
-    // Units stand on the path and face along it; on straight parts the path's acceleration is zero and gives no
-    // direction at all.
+    // Units stand on the path and face along it (its acceleration, zero on straight parts, would give no direction).
     private void Place(Ammo ammo)
     {
         if (_splineMovement is null || _lengthSpline <= 0f)
@@ -213,7 +213,7 @@ public sealed class AmmoFactory : Behaviour
         }
 
         var t = ammo.currentProgress / _lengthSpline;
-        _splineMovement.GetPose(t, out var position, out var rotation);
+        _splineMovement.Ride(t, ref ammo.PathCursor, out var position, out var rotation);
         ammo.Transform.SetPositionAndRotation(position, rotation);
     }
 }

@@ -10,6 +10,7 @@ namespace MergeKeep.Game.Ammo;
 public sealed class ConveyorBelt : Behaviour
 {
     private readonly List<Transform> _slats = new();
+    private SplineCursor[] _cursors = [];
     private SplinePath? _path;
     private float _speed = 0.5f;
     private float _spacing = 0.5f;
@@ -59,10 +60,15 @@ public sealed class ConveyorBelt : Behaviour
             return;
         }
 
+        if (_cursors.Length != _slats.Count)
+        {
+            _cursors = new SplineCursor[_slats.Count];
+        }
+
         for (var i = 0; i < _slats.Count; i++)
         {
             var t = Math.Clamp((i * _spacing + _offset) / length, 0f, 1f);
-            _path.GetPose(t, out var position, out var rotation);
+            _path.Ride(t, ref _cursors[i], out var position, out var rotation);
             _slats[i].SetPositionAndRotation(position, rotation);
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeKeep.Engine.Core;
+using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Tweening;
 using MergeKeep.Toolkit.Pooling;
 
@@ -7,7 +8,8 @@ namespace MergeKeep.Game.Enemies;
 
 /// <summary>
 /// A coin thrown out of a killed enemy: it lies on the ground until the wave is over (or the level is won), then
-/// rises, flies to the tower and goes back to its pool. Without a tower to fly to it stays where it lies.
+/// rises, flies to the tower and goes back to its pool. Without a tower to fly to it stays where it lies. Built ahead
+/// of play, each coin stocks the tweens with one flight, so that a wave's coins taking off together make none.
 /// </summary>
 public sealed class DroppedObject : Behaviour
 {
@@ -53,6 +55,9 @@ public sealed class DroppedObject : Behaviour
     /// <summary>True while the coin waits for the end of the wave.</summary>
     public bool IsWaiting => _isInited;
 
+    [Inject]
+    public void Construct(GameEngine engine) => engine.Tweens().Stock(Flight(engine.Tweens(), Transform.Position, landed: null));
+
     public void SetTween(Tween tween)
     {
         _tween.Kill();
@@ -88,10 +93,7 @@ public sealed class DroppedObject : Behaviour
             return;
         }
 
-        var tower = target.Transform.Position;
-        var rise = Transform.ShiftBy(new Vector3(0f, _animationHeight, 0f), _moveToTowerDuration / 3f).Eased(_easeType);
-        var flight = Transform.MoveTo(tower, _moveToTowerDuration).Eased(_easeType).WhenKilled(_onMoveCompleted);
-        SetTween(Engine.Tweens().Sequence().Append(rise).Append(flight).BoundTo(SceneObject));
+        SetTween(Flight(Engine.Tweens(), target.Transform.Position, _onMoveCompleted).BoundTo(SceneObject));
     }
 
     /// <summary>The flight ended or was cut short: back to the pool.</summary>
@@ -105,6 +107,18 @@ public sealed class DroppedObject : Behaviour
     }
 
     protected override void OnEnable() => Init();
+
+    private Tween Flight(TweenRunner tweens, Vector3 tower, Action? landed)
+    {
+        var rise = Transform.ShiftBy(new Vector3(0f, _animationHeight, 0f), _moveToTowerDuration / 3f).Eased(_easeType);
+        var flight = Transform.MoveTo(tower, _moveToTowerDuration).Eased(_easeType);
+        if (landed is not null)
+        {
+            flight = flight.WhenKilled(landed);
+        }
+
+        return tweens.Sequence().Append(rise).Append(flight);
+    }
 
     /// <summary>
     /// Back in the pool the coin stops its move: a flight left running (the win screen stops the game, leaving the level

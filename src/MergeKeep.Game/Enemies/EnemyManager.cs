@@ -25,8 +25,9 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
     private readonly Func<bool> _intervalOverOrFieldCleared;
     private readonly Func<bool> _delayOverOrWaveCleared;
     private readonly Action<EnemyUnit> _enemyLeft;
-    private readonly List<DroppedObject> _waitingCoins = new();
-    private readonly List<DroppedObject> _sentCoins = new();
+    // Swapped at each wave end, so that sending the coins copies none; each made as large as a wave's coins at start.
+    private List<DroppedObject> _waitingCoins = new();
+    private List<DroppedObject> _sentCoins = new();
     private LevelWavesDescription? _level;
     private SceneTransform? _endPoint;
     private ZoneMono<Vector3>? _spawnZone;
@@ -143,6 +144,9 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
 
         IsSpawningStarted = true;
         _fabric?.Prepare(level);
+        var largestWave = LargestWave(level);
+        _waitingCoins.EnsureCapacity(largestWave);
+        _sentCoins.EnsureCapacity(largestWave);
         _cancel = new CancellationTokenSource();
         SpawnLevel(level, _cancel.Token).Forget();
     }
@@ -172,6 +176,17 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
         }
 
         return count;
+    }
+
+    private static int LargestWave(LevelWavesDescription level)
+    {
+        var largest = 0;
+        foreach (var wave in level.Waves)
+        {
+            largest = Math.Max(largest, wave is null ? 0 : CalculateEnemiesInWave(wave));
+        }
+
+        return largest;
     }
 
     public bool CheckEndWave() => Enemies.Count == 0 && InitWaveCount - KilledWave <= 0;
@@ -266,8 +281,7 @@ public sealed class EnemyManager : Behaviour, IStartListener, ILevelFailListener
     // Each coin is told once; one that starts waiting again meanwhile waits for the next end.
     private void SendCoins()
     {
-        _sentCoins.AddRange(_waitingCoins);
-        _waitingCoins.Clear();
+        (_sentCoins, _waitingCoins) = (_waitingCoins, _sentCoins);
         foreach (var coin in _sentCoins)
         {
             coin.OnWaveCompleted();

@@ -20,7 +20,6 @@ public sealed class HapticPulse : Behaviour
     private static Color GlowColor => GamePalette.Active.HapticGlow with { A = 0f };
 
     private readonly Action<HapticType> _played;
-    private readonly Func<float> _getAlpha;
     private readonly Action<float> _setAlpha;
     private readonly List<Image> _edges = new();
     private float _alpha;
@@ -29,7 +28,6 @@ public sealed class HapticPulse : Behaviour
     public HapticPulse()
     {
         _played = Play;
-        _getAlpha = () => _alpha;
         _setAlpha = SetAlpha;
     }
 
@@ -62,21 +60,29 @@ public sealed class HapticPulse : Behaviour
         SetAlpha(0f);
     }
 
+    // One fade, kept when it ends and played again from the peak by every pulse: hits come many a second.
     private void Play(HapticType type)
     {
-        _fade.Kill();
+        if (_fade.IsActive)
+        {
+            _fade.Restart();
+            return;
+        }
+
         SetAlpha(PeakAlpha);
-        _fade = Engine.Tweens().Value(_getAlpha, _setAlpha, 0f, Seconds).UsingUnscaledTime().Eased(Ease.OutQuad).BoundTo(SceneObject);
+        _fade = Engine.Tweens().Value(PeakAlpha, 0f, Seconds, _setAlpha).UsingUnscaledTime().Eased(Ease.OutQuad)
+            .KillOnComplete(false).BoundTo(SceneObject);
     }
 
     private void SetAlpha(float alpha)
     {
         _alpha = alpha;
+        var glow = GlowColor;
         for (var i = 0; i < _edges.Count; i++)
         {
             // Inner layers are fainter, so the glow fades softly toward the middle of the screen.
             var layer = i / 4;
-            _edges[i].Color = GlowColor with { A = alpha / (layer + 1.5f) };
+            _edges[i].Color = glow with { A = alpha / (layer + 1.5f) };
         }
     }
 

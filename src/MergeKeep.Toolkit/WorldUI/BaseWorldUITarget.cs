@@ -64,6 +64,9 @@ public class BaseWorldUITarget : Behaviour
         _worldUIContainer.AddView(this, _prefab);
     }
 
+    // Its view goes with it: the container forgets it at its next check.
+    protected override void OnDestroy() => _worldUIContainer?.NoteGone();
+
     /// <summary>The world point the view follows.</summary>
     public virtual Vector3 GetPosition() => Transform.Position;
 }

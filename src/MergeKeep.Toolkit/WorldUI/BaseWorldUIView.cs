@@ -9,6 +9,9 @@ public class BaseWorldUIView : Behaviour
 
     public BaseWorldUITarget? Target => _target;
 
+    /// <summary>The container that made the view, told when the view goes away.</summary>
+    internal WorldUIContainer? Container { get; set; }
+
     public void Init(BaseWorldUITarget target)
     {
         _target = target;
@@ -24,5 +27,7 @@ public class BaseWorldUIView : Behaviour
     public virtual bool IsEnabled() => _target != null && _target.SceneObject.ActiveInHierarchy;
 
     /// <summary>True once the target has been destroyed.</summary>
-    public virtual bool IsDeleted() => _target == null;
+    public bool IsDeleted() => _target == null;
+
+    protected override void OnDestroy() => Container?.NoteGone();
 }

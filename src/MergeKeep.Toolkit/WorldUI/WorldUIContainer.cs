@@ -8,6 +8,7 @@ namespace MergeKeep.Toolkit.WorldUI;
 public sealed class WorldUIContainer
 {
     private readonly IObjectFactory _container;
+    private bool _removalDue;
 
     public WorldUIContainer(IObjectFactory container)
     {
@@ -37,15 +38,25 @@ public sealed class WorldUIContainer
             return null;
         }
 
+        view.Container = this;
         view.Init(target);
         ViewList.Add(view);
         onViewAdded(view);
         return view;
     }
 
-    /// <summary>Destroys and forgets the views whose targets are gone (or which were destroyed themselves).</summary>
+    /// <summary>
+    /// Destroys and forgets the views whose targets are gone (or which were destroyed themselves). Only a target or a
+    /// view that went away since the last check can have made one so, so without one it costs nothing.
+    /// </summary>
     public void CheckDeleted()
     {
+        if (!_removalDue)
+        {
+            return;
+        }
+
+        _removalDue = false;
         var views = ViewList;
         var index = 0;
         while (index < views.Count)
@@ -66,6 +77,9 @@ public sealed class WorldUIContainer
             index++;
         }
     }
+
+    /// <summary>Notes that a target or a view went away, so that the next check looks for views to forget.</summary>
+    internal void NoteGone() => _removalDue = true;
 
     public void SetRenderer(WorldUIRenderer renderer) => Renderer = renderer;
 }

@@ -42,20 +42,37 @@ public sealed class WorldUIRenderer : Behaviour
 
         _container.CheckDeleted();
         var views = _container.ViewList;
+        var projected = false;
+        var projection = default(ScreenProjection);
         for (var i = 0; i < views.Count; i++)
         {
             var view = views[i];
-            if (view.Transform.Parent is null)
+            if (view.IsDestroyed)
             {
-                view.Transform.SetParent(Transform, worldPositionStays: false);
+                // Destroyed before it was ever shown, so it told nobody; forgotten at the next check.
+                _container.NoteGone();
+                continue;
+            }
+
+            var transform = view.Transform;
+            if (transform.Parent is null)
+            {
+                transform.SetParent(Transform, worldPositionStays: false);
             }
 
             var enabled = view.IsEnabled();
             view.SceneObject.SetActive(enabled);
             if (enabled && _cam != null)
             {
-                var screen = _cam.WorldToScreenPoint(view.Target!.GetPosition());
-                view.Transform.Position = new System.Numerics.Vector3(screen.X, screen.Y, 0f);
+                if (!projected)
+                {
+                    // Once a frame: the camera stands still while the views follow their targets.
+                    projection = _cam.Projection();
+                    projected = true;
+                }
+
+                var screen = projection.WorldToScreenPoint(view.Target!.GetPosition());
+                transform.Position = new System.Numerics.Vector3(screen.X, screen.Y, 0f);
             }
         }
     }

@@ -176,6 +176,49 @@ public class SplineTests
         }
     }
 
+    public static TheoryData<string> CursorCurves => new() { "linear", "catmull-rom", "closed catmull-rom", "bezier", "uneven catmull-rom" };
+
+    private static Spline CursorCurve(string name) => name switch
+    {
+        "linear" => new Spline(SplineKind.Linear, false, Vector3.Zero, new Vector3(1, 0, 0), new Vector3(10, 0, 4)),
+        "closed catmull-rom" => new Spline(SplineKind.CatmullRom, true, Vector3.Zero, new Vector3(4, 0, 0), new Vector3(4, 1, 4), new Vector3(0, 0, 3)),
+        // Points bunched at one end, so that the arc-length samples are far from even and the search has to bisect.
+        "uneven catmull-rom" => new Spline(SplineKind.CatmullRom, false, Vector3.Zero, new Vector3(0.01f, 0, 0), new Vector3(0.02f, 0, 0.01f), new Vector3(30, 0, 5)),
+        _ => QuarterCircle(name),
+    };
+
+    [Theory]
+    [MemberData(nameof(CursorCurves))]
+    public void A_cursor_finds_exactly_what_a_fresh_search_finds_wherever_the_point_moves(string name)
+    {
+        var spline = CursorCurve(name);
+        var reference = CursorCurve(name);
+        var cursor = default(SplineCursor);
+        var path = new List<float>();
+        for (var i = -3; i <= 130; i++)
+        {
+            path.Add(i / 117f);
+        }
+
+        // Backwards, jumps both ways, past both ends, wrapping round a closed curve, and the ends themselves.
+        path.AddRange([0.999f, 0.98f, 0.5f, 0.51f, 0.02f, 0.97f, -0.4f, 1.6f, 2.25f, -1.75f, 1f, 0f, 0.5f]);
+        foreach (var t in path)
+        {
+            spline.GetPositionAndDirection(t, ref cursor, out var position, out var direction);
+            reference.GetPositionAndDirection(t, out var expectedPosition, out var expectedDirection);
+            Assert.Equal(expectedPosition, position);
+            Assert.Equal(expectedDirection, direction);
+        }
+
+        // A cursor left beyond the end of a table that has since shrunk.
+        spline.SamplesPerSegment = 4;
+        reference.SamplesPerSegment = 4;
+        spline.GetPositionAndDirection(0.3f, ref cursor, out var afterPosition, out var afterDirection);
+        reference.GetPositionAndDirection(0.3f, out var expectedAfterPosition, out var expectedAfterDirection);
+        Assert.Equal(expectedAfterPosition, afterPosition);
+        Assert.Equal(expectedAfterDirection, afterDirection);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 }

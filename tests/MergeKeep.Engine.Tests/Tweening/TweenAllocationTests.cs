@@ -73,4 +73,34 @@ public class TweenAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.NotEqual(0, world.Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void Tweens_stocked_by_objects_built_together_start_together_and_end_together_without_allocating()
+    {
+        using var world = new TweenWorld();
+        var movers = new Transform[120];
+        var landed = 0;
+        Action land = () => landed++;
+        Tween Flight(Transform mover) =>
+            world.Tweens.Sequence().Append(mover.ShiftBy(Vector3.UnitY, 0.25f)).Append(mover.MoveTo(Vector3.One, 0.5f));
+        for (var i = 0; i < movers.Length; i++)
+        {
+            movers[i] = world.Spawn($"coin{i}");
+            world.Tweens.Stock(Flight(movers[i]));
+        }
+
+        world.Run(Step);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var mover in movers)
+        {
+            Flight(mover).WhenKilled(land).BoundTo(mover.SceneObject);
+        }
+
+        world.Run(1f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(movers.Length, landed);
+    }
+
+    private const float Step = TweenWorld.Step;
 }

@@ -137,6 +137,42 @@ public class WorldUITests
         Assert.All(doomed, v => Assert.True(v.SceneObject == null));
     }
 
+    [Theory]
+    [InlineData("target object", false)]
+    [InlineData("target object", true)]
+    [InlineData("target component", false)]
+    [InlineData("view object", false)]
+    [InlineData("view object", true)]
+    public void Whatever_goes_away_and_however_its_view_is_forgotten_by_the_renderer_while_the_others_stay(string gone, bool deferred)
+    {
+        AddRenderer();
+        var doomed = AddTarget(Vector3.Zero);
+        var kept = AddTarget(Vector3.UnitX);
+        _engine.RunFrames(2);
+        var doomedView = _container.ViewList[0];
+        var victim = gone switch
+        {
+            "target object" => doomed.SceneObject,
+            "target component" => doomed,
+            _ => (EngineObject)doomedView.SceneObject,
+        };
+
+        if (deferred)
+        {
+            GameEngine.DestroyDeferred(victim);
+        }
+        else
+        {
+            GameEngine.DestroyImmediate(victim);
+        }
+
+        _engine.RunFrames(2);
+
+        Assert.Same(kept, Assert.Single(_container.ViewList).Target);
+        Assert.True(doomedView.SceneObject == null);
+        Assert.Equal(Projected(kept), _container.ViewList[0].Transform.Position);
+    }
+
     [Fact]
     public void Without_init_on_awake_every_enable_requests_another_view()
     {
