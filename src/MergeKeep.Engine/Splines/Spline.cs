@@ -329,13 +329,17 @@ public sealed class Spline
         return low;
     }
 
+    // Small enough to be inlined into every query, which mostly finds the table built.
     private void EnsureTable()
     {
-        if (!_dirty)
+        if (_dirty)
         {
-            return;
+            BuildTable();
         }
+    }
 
+    private void BuildTable()
+    {
         _segments = CountSegments();
         if (_kind == SplineKind.CatmullRom)
         {
