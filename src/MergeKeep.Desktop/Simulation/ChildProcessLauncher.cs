@@ -19,6 +19,8 @@ internal sealed class ChildProcessLauncher : IRunLauncher
 
     private const int KeptOutputLines = 6;
 
+    private const string TieredPgoVariable = "DOTNET_TieredPGO";
+
     private readonly ChildCommand _command;
     private readonly IReadOnlyList<string> _sharedArguments;
     private readonly TimeSpan _realTimeLimit;
@@ -153,6 +155,10 @@ internal sealed class ChildProcessLauncher : IRunLauncher
             RedirectStandardInput = false,
             UseShellExecute = false,
         };
+        // A run is a short process that the runtime spends much of compiling: profile-guided recompilation pays off
+        // in a long one, but here its instrumented stage costs more than the faster code it leads to gains (a fifth
+        // of the simulation's processor time). A setting of the caller's own is kept.
+        start.Environment.TryAdd(TieredPgoVariable, "0");
         foreach (var argument in _command.LeadingArguments)
         {
             start.ArgumentList.Add(argument);
