@@ -11,7 +11,8 @@ namespace MergeKeep.Benchmarks.WorldUI;
 /// <summary>
 /// One frame of 1,000 screen-space markers following moving world targets through the world-UI renderer, against a
 /// hand-written behaviour that projects the same targets onto the same number of markers. Target: at most 1.5 times
-/// the baseline, and no allocation.
+/// the baseline, and no allocation. Also the frame of a level's health bars, most of whose targets wait inactive in
+/// their pool: of 1,000 targets 100 are active; target: at most a fifth of the baseline.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -20,26 +21,17 @@ public class WorldUIRendererBenchmark
     private const int Count = 1_000;
     private const float Frame = 1f / 60f;
 
+    private const int ActiveOfMostlyHidden = 100;
+
     private GameEngine _rendererEngine = null!;
     private GameEngine _handEngine = null!;
+    private GameEngine _mostlyHiddenEngine = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _rendererEngine = NewEngine();
-        var container = new WorldUIContainer(_rendererEngine.Module<InjectionModule>().Application);
-        var view = new Template("marker", () =>
-        {
-            var root = new SceneObject("marker", new RectTransform());
-            root.AddComponent<BaseWorldUIView>();
-            return root;
-        });
-        NewCanvas(_rendererEngine).AddComponent(new WorldUIRenderer { Container = container });
-        for (var i = 0; i < Count; i++)
-        {
-            var target = NewTarget(_rendererEngine, i);
-            target.AddComponent(new BaseWorldUITarget { Prefab = view, WorldUIContainer = container });
-        }
+        _rendererEngine = NewRendererEngine(Count);
+        _mostlyHiddenEngine = NewRendererEngine(ActiveOfMostlyHidden);
 
         _handEngine = NewEngine();
         var canvas = NewCanvas(_handEngine);
@@ -53,6 +45,7 @@ public class WorldUIRendererBenchmark
 
         _rendererEngine.RunFrames(2, Frame);
         _handEngine.RunFrames(2, Frame);
+        _mostlyHiddenEngine.RunFrames(2, Frame);
     }
 
     [GlobalCleanup]
@@ -60,6 +53,7 @@ public class WorldUIRendererBenchmark
     {
         _rendererEngine.Dispose();
         _handEngine.Dispose();
+        _mostlyHiddenEngine.Dispose();
     }
 
     [Benchmark(Baseline = true)]
@@ -67,6 +61,31 @@ public class WorldUIRendererBenchmark
 
     [Benchmark]
     public void WorldUIRenderer() => _rendererEngine.Step(Frame);
+
+    [Benchmark]
+    public void WorldUIRendererMostlyHidden() => _mostlyHiddenEngine.Step(Frame);
+
+    // The first <paramref name="active"/> of the targets are active, the others inactive.
+    private static GameEngine NewRendererEngine(int active)
+    {
+        var engine = NewEngine();
+        var container = new WorldUIContainer(engine.Module<InjectionModule>().Application);
+        var view = new Template("marker", () =>
+        {
+            var root = new SceneObject("marker", new RectTransform());
+            root.AddComponent<BaseWorldUIView>();
+            return root;
+        });
+        NewCanvas(engine).AddComponent(new WorldUIRenderer { Container = container });
+        for (var i = 0; i < Count; i++)
+        {
+            var target = NewTarget(engine, i);
+            target.AddComponent(new BaseWorldUITarget { Prefab = view, WorldUIContainer = container });
+            target.SetActive(i < active);
+        }
+
+        return engine;
+    }
 
     private static GameEngine NewEngine()
     {

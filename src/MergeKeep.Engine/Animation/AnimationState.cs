@@ -50,6 +50,13 @@ public sealed class AnimationState
 
     internal int Index { get; }
 
+    /// <summary>
+    /// Whether a transition the machine may take from this state (its own or one from any state) waits for an exit
+    /// time; without one, what the transitions decide changes only with the parameters they test. Set when the
+    /// machine is frozen.
+    /// </summary>
+    internal bool TransitionsWaitForTime { get; set; }
+
     /// <summary>The events as the list itself, for the animator's every-frame pass.</summary>
     internal List<ClipEvent> EventList => _events;
 

@@ -12,6 +12,7 @@ public sealed class AnimationStateMachine : Asset
     private readonly List<AnimationParameter> _parameters = new();
     private readonly Dictionary<int, AnimationParameter> _parametersById = new();
     private readonly List<int> _parameterIds = new();
+    private bool[] _tested = [];
     private readonly List<AnimationState> _states = new();
     private readonly List<AnimationTransition> _anyStateTransitions = new();
     private readonly List<List<AnimationTransition>> _transitionsByState = new();
@@ -148,7 +149,40 @@ public sealed class AnimationStateMachine : Asset
             throw new InvalidOperationException($"The state machine '{Name}' has no default state to start in.");
         }
 
-        IsFrozen = true;
+        if (!IsFrozen)
+        {
+            IsFrozen = true;
+            NoteWhatTransitionsTest();
+        }
+    }
+
+    /// <summary>Whether a transition's condition tests the parameter at <paramref name="index"/> (known once frozen).</summary>
+    internal bool IsTested(int index) => _tested[index];
+
+    private void NoteWhatTransitionsTest()
+    {
+        _tested = new bool[_parameters.Count];
+        var anyTimed = NoteTested(_anyStateTransitions);
+        foreach (var state in _states)
+        {
+            state.TransitionsWaitForTime = NoteTested(_transitionsByState[state.Index]) || anyTimed;
+        }
+    }
+
+    // Marks the parameters the transitions test; true when one of them waits for an exit time.
+    private bool NoteTested(List<AnimationTransition> transitions)
+    {
+        var timed = false;
+        foreach (var transition in transitions)
+        {
+            timed |= transition.ExitTime is not null;
+            foreach (var condition in transition.ConditionList)
+            {
+                _tested[condition.Parameter.Index] = true;
+            }
+        }
+
+        return timed;
     }
 
     internal void ThrowIfFrozen()

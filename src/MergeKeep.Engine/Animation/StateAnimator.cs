@@ -34,6 +34,16 @@ public sealed class StateAnimator : Behaviour
     private PoseCurves? _pendingPose;
     private float _pendingPoseTime;
     private HashSet<int>? _reportedParameters;
+
+    // The transitions of an untimed state decide from the tested parameters alone: after one search found none, none
+    // is searched for again until a tested parameter changes or the state does.
+    private int _testedChanges;
+    private int _searchedAtChange = -1;
+
+    // The parameter last found by identifier: the same one is set frame after frame (a walk speed, say).
+    private int _foundId;
+    private AnimationParameterKind _foundKind;
+    private int _foundIndex = -1;
     private HashSet<string>? _reportedEvents;
 
     internal int ModuleSlot = -1;
@@ -52,6 +62,7 @@ public sealed class StateAnimator : Behaviour
             value?.Freeze();
             _machine = value;
             _values = value is null ? [] : new float[value.Parameters.Count];
+            _foundIndex = -1;
             _stateBehaviours = value is null ? [] : MakeStateBehaviours(value);
             Restart();
         }
@@ -69,6 +80,7 @@ public sealed class StateAnimator : Behaviour
         _justEntered = false;
         _pendingPose = null;
         _pose = AnimationPose.Identity;
+        _searchedAtChange = -1;
         for (var i = 0; i < _values.Length; i++)
         {
             _values[i] = _machine!.Parameters[i].DefaultValue;
@@ -220,12 +232,20 @@ public sealed class StateAnimator : Behaviour
             }
         }
 
-        var transition = FindTransition(state, previousNormalized, NormalizedTime, fromEntry);
-        if (transition is not null)
+        if (!state.TransitionsWaitForTime && _searchedAtChange == _testedChanges)
         {
-            ConsumeTriggers(transition);
-            ChangeState(transition.To);
+            return;
         }
+
+        var transition = FindTransition(state, previousNormalized, NormalizedTime, fromEntry);
+        if (transition is null)
+        {
+            _searchedAtChange = state.TransitionsWaitForTime ? -1 : _testedChanges;
+            return;
+        }
+
+        ConsumeTriggers(transition);
+        ChangeState(transition.To);
     }
 
     protected override void OnEnable() => Engine.Module<AnimationModule>().Add(this);
@@ -435,7 +455,7 @@ public sealed class StateAnimator : Behaviour
             var condition = conditions[i];
             if (condition.Parameter.Kind == AnimationParameterKind.Trigger)
             {
-                _values[condition.Parameter.Index] = 0f;
+                Write(condition.Parameter.Index, 0f);
             }
         }
     }
@@ -459,6 +479,7 @@ public sealed class StateAnimator : Behaviour
         }
 
         _current = next;
+        _searchedAtChange = -1;
         _passes = 0;
         _passTime = 0f;
         _justEntered = true;
@@ -562,7 +583,22 @@ public sealed class StateAnimator : Behaviour
     {
         if (Index(id, name, kind) is var index and >= 0)
         {
-            _values[index] = value;
+            Write(index, value);
+        }
+    }
+
+    private void Write(int index, float value)
+    {
+        // Compared by bits: a NaN written again is no change either.
+        if (BitConverter.SingleToInt32Bits(_values[index]) == BitConverter.SingleToInt32Bits(value))
+        {
+            return;
+        }
+
+        _values[index] = value;
+        if (_machine!.IsTested(index))
+        {
+            _testedChanges++;
         }
     }
 
@@ -571,10 +607,16 @@ public sealed class StateAnimator : Behaviour
 
     private int Index(int id, string? name, AnimationParameterKind kind)
     {
+        if (name is null && _foundIndex >= 0 && id == _foundId && kind == _foundKind)
+        {
+            return _foundIndex;
+        }
+
         var found = _machine?.IndexOfParameter(id) ?? -1;
         var parameter = found >= 0 ? _machine!.ParameterList[found] : null;
         if (parameter is not null && parameter.Kind == kind && (name is null || parameter.Name == name))
         {
+            (_foundId, _foundKind, _foundIndex) = (id, kind, found);
             return found;
         }
 

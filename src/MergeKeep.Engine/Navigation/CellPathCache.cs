@@ -5,15 +5,19 @@ namespace MergeKeep.Engine.Navigation;
 /// <summary>
 /// The cell sequences found between pairs of cells of one unchanging grid, so that a path asked for again (agents
 /// setting out from the same spawn for the same goal) is copied instead of searched. The sequences lie end to end in
-/// one buffer of bounded size; when it is full, everything is forgotten and it fills anew.
+/// one buffer of bounded size, made whole with the cache as is the table of pairs, so that keeping a path in the middle
+/// of play makes nothing; when either is full, everything is forgotten and they fill anew.
 /// </summary>
 internal sealed class CellPathCache
 {
     /// <summary>The most cells kept, over all sequences.</summary>
     public const int MaxCells = 1 << 16;
 
-    private readonly Dictionary<long, (int Offset, int Length)> _paths = new();
-    private int[] _cells = new int[1024];
+    /// <summary>The most pairs kept.</summary>
+    public const int MaxPaths = 1 << 12;
+
+    private readonly Dictionary<long, (int Offset, int Length)> _paths = new(MaxPaths);
+    private readonly int[] _cells = new int[MaxCells];
     private int _used;
 
     /// <summary>Fills <paramref name="cells"/> with the sequence kept for the pair; false when none is kept.</summary>
@@ -37,15 +41,10 @@ internal sealed class CellPathCache
             return;
         }
 
-        if (_used + length > MaxCells)
+        if (_used + length > MaxCells || _paths.Count == MaxPaths)
         {
             _paths.Clear();
             _used = 0;
-        }
-
-        if (_used + length > _cells.Length)
-        {
-            Array.Resize(ref _cells, Math.Min(MaxCells, Math.Max(_used + length, _cells.Length * 2)));
         }
 
         CollectionsMarshal.AsSpan(cells).CopyTo(_cells.AsSpan(_used));

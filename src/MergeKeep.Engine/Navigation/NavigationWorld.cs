@@ -29,6 +29,8 @@ public sealed class NavigationWorld : EngineModule
     private float[] _radii = new float[64];
     private NavSurface?[] _agentSurfaces = new NavSurface?[64];
     private bool[] _included = new bool[64];
+    // The neighbours an agent steers among, found once for the two checks that look at them.
+    private int[] _near = new int[64];
     private int _frame;
     private bool _parted;
 
@@ -167,6 +169,7 @@ public sealed class NavigationWorld : EngineModule
         _radii = new float[size];
         _agentSurfaces = new NavSurface?[size];
         _included = new bool[size];
+        _near = new int[size];
     }
 
     private void Steer(int index, float deltaTime)
@@ -186,14 +189,18 @@ public sealed class NavigationWorld : EngineModule
             }
 
             desired = PathVelocity(agent, position);
-            if (agent.HasPath && TouchesCrowdAtDestination(index))
+            if (agent.HasPath)
             {
-                agent.Arrive();
-                desired = Vector2.Zero;
-            }
-            else if (agent.HasPath)
-            {
-                desired += Avoidance(index, desired);
+                var near = FindNear(index);
+                if (TouchesCrowdAtDestination(index, near))
+                {
+                    agent.Arrive();
+                    desired = Vector2.Zero;
+                }
+                else
+                {
+                    desired += Avoidance(index, desired, near);
+                }
             }
         }
 
@@ -261,25 +268,19 @@ public sealed class NavigationWorld : EngineModule
     /// (the point is taken), or when it is pressed against one that already rests there and can make no headway: the
     /// crowd gathers around the point instead of pushing forever.
     /// </summary>
-    private bool TouchesCrowdAtDestination(int index)
+    private bool TouchesCrowdAtDestination(int index, ReadOnlySpan<int> near)
     {
         var agent = _agents[index];
         var destination = NavAgent.Planar(agent.Destination);
         var position = _positions[index];
         var remaining = agent.RemainingFrom(position);
         var held = agent.PlanarVelocity.Length() < agent.Speed * HeldSpeedFraction;
-        var neighbours = _hash.Around(position);
-        while (neighbours.MoveNext())
+        foreach (var other in near)
         {
-            var other = neighbours.Current;
             var neighbour = _agents[other];
-            if (other == index || !SameSurface(index, other))
-            {
-                continue;
-            }
-
             var reach = _radii[index] + _radii[other];
-            if (Vector2.Distance(_positions[other], position) > reach + ContactSlack)
+            var distanceSquared = Vector2.DistanceSquared(_positions[other], position);
+            if (Beyond(distanceSquared, reach + ContactSlack) || MathF.Sqrt(distanceSquared) > reach + ContactSlack)
             {
                 continue;
             }
@@ -301,25 +302,24 @@ public sealed class NavigationWorld : EngineModule
     /// A push away from close neighbours, stronger the closer they are, with a sideways part for neighbours ahead so
     /// that agents meeting head-on pass each other instead of stalling.
     /// </summary>
-    private Vector2 Avoidance(int index, Vector2 desired)
+    private Vector2 Avoidance(int index, Vector2 desired, ReadOnlySpan<int> near)
     {
         var agent = _agents[index];
         var position = _positions[index];
         var speed = desired.Length();
         var heading = speed > 1e-6f ? desired / speed : Vector2.Zero;
         var push = Vector2.Zero;
-        var neighbours = _hash.Around(position);
-        while (neighbours.MoveNext())
+        foreach (var other in near)
         {
-            var other = neighbours.Current;
-            if (other == index || !SameSurface(index, other))
+            var offset = position - _positions[other];
+            var range = (_radii[index] + _radii[other]) * AvoidanceRange;
+            var distanceSquared = offset.LengthSquared();
+            if (Beyond(distanceSquared, range))
             {
                 continue;
             }
 
-            var offset = position - _positions[other];
-            var distance = offset.Length();
-            var range = (_radii[index] + _radii[other]) * AvoidanceRange;
+            var distance = MathF.Sqrt(distanceSquared);
             if (distance >= range || distance < 1e-6f)
             {
                 continue;
@@ -339,22 +339,45 @@ public sealed class NavigationWorld : EngineModule
         return push * agent.Speed;
     }
 
-    /// <summary>Moves an agent and its overlapping neighbours apart, each by half the overlap, within the walkable cells.</summary>
-    private void Separate(int index)
+    /// <summary>The other agents on the same surface in the cells around an agent, in the order the hash gives them.</summary>
+    private ReadOnlySpan<int> FindNear(int index)
     {
-        var grid = _agentSurfaces[index]!.Grid;
+        var count = 0;
         var neighbours = _hash.Around(_positions[index]);
         while (neighbours.MoveNext())
         {
             var other = neighbours.Current;
-            if (other <= index || !SameSurface(index, other))
+            if (other != index && SameSurface(index, other))
+            {
+                _near[count++] = other;
+            }
+        }
+
+        return _near.AsSpan(0, count);
+    }
+
+    /// <summary>Moves an agent and its overlapping neighbours apart, each by half the overlap, within the walkable cells.</summary>
+    private void Separate(int index)
+    {
+        var grid = _agentSurfaces[index]!.Grid;
+        var neighbours = _hash.Around(_positions[index], after: index);
+        while (neighbours.MoveNext())
+        {
+            var other = neighbours.Current;
+            if (!SameSurface(index, other))
             {
                 continue;
             }
 
             var offset = _positions[index] - _positions[other];
-            var distance = offset.Length();
             var reach = _radii[index] + _radii[other];
+            var distanceSquared = offset.LengthSquared();
+            if (Beyond(distanceSquared, reach))
+            {
+                continue;
+            }
+
+            var distance = MathF.Sqrt(distanceSquared);
             if (distance >= reach)
             {
                 continue;
@@ -387,6 +410,13 @@ public sealed class NavigationWorld : EngineModule
     }
 
     private bool SameSurface(int a, int b) => ReferenceEquals(_agentSurfaces[a], _agentSurfaces[b]);
+
+    /// <summary>
+    /// True when a squared distance is surely beyond <paramref name="limit"/>, which spares the square root for the
+    /// many neighbours out of reach: the margin is far wider than the rounding, so the root of any squared distance it
+    /// rules out is above the limit too, and every comparison of the distance comes out as it would have.
+    /// </summary>
+    private static bool Beyond(float distanceSquared, float limit) => distanceSquared > limit * limit * 1.0001f;
 
     private static Vector2 ClampToWalkable(NavGrid grid, Vector2 from, Vector2 to)
     {

@@ -22,6 +22,17 @@ public sealed class PhysicsWorld : EngineModule
     /// <summary>Trigger contacts are decided after the behaviours' fixed updates, before other physics modules.</summary>
     public override int Order => 0;
 
+    /// <summary>
+    /// Makes room for <paramref name="colliders"/> more colliders than are registered now: objects built ahead of play
+    /// reserve theirs, so that enabling them in the middle of play grows nothing.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        var most = _colliders.Count + Math.Max(0, colliders);
+        _colliders.EnsureCapacity(most);
+        _triggers.Reserve(most);
+    }
+
     /// <summary>The registered colliders (enabled, on active objects), in no particular order.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 

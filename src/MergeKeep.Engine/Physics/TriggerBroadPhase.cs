@@ -35,15 +35,21 @@ internal sealed class TriggerBroadPhase
 
     public int MostTriggersToScan { get; }
 
+    /// <summary>Makes room for the ranges of up to <paramref name="colliders"/> colliders.</summary>
+    public void Reserve(int colliders)
+    {
+        if (_ranges.Length < colliders)
+        {
+            _ranges = new CellRange[Math.Max(colliders, _ranges.Length * 2)];
+        }
+    }
+
     /// <summary>Fills <paramref name="pairs"/> (cleared first) with the candidate pairs among <paramref name="colliders"/>.</summary>
     public void FindPairs(List<Collider> colliders, List<ColliderPair> pairs)
     {
         pairs.Clear();
         var count = colliders.Count;
-        if (_ranges.Length < count)
-        {
-            _ranges = new CellRange[Math.Max(count, _ranges.Length * 2)];
-        }
+        Reserve(count);
 
         _cellSize = ChooseCellSize(colliders);
         var scan = CountTriggers(colliders) <= MostTriggersToScan;

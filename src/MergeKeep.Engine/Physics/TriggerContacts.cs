@@ -19,6 +19,9 @@ internal sealed class TriggerContacts
     private readonly TriggerBroadPhase _broadPhase = new();
     private int _stamp;
 
+    /// <summary>Makes room for steps over up to <paramref name="colliders"/> colliders.</summary>
+    public void Reserve(int colliders) => _broadPhase.Reserve(colliders);
+
     public void Update(List<Collider> colliders)
     {
         _stamp++;

@@ -124,7 +124,7 @@ public sealed class Spline
             return _points.Length == 0 ? Vector3.Zero : _points[0];
         }
 
-        EvaluateMotion(segment, u, out var position, out _);
+        var position = EvaluatePosition(segment, u);
         return position;
     }
 
@@ -190,7 +190,7 @@ public sealed class Spline
             return false;
         }
 
-        EvaluateMotion(segment, u, out position, out _);
+        position = EvaluatePosition(segment, u);
         return true;
     }
 
@@ -329,13 +329,17 @@ public sealed class Spline
         return low;
     }
 
+    // Small enough to be inlined into every query, which mostly finds the table built.
     private void EnsureTable()
     {
-        if (!_dirty)
+        if (_dirty)
         {
-            return;
+            BuildTable();
         }
+    }
 
+    private void BuildTable()
+    {
         _segments = CountSegments();
         if (_kind == SplineKind.CatmullRom)
         {
@@ -350,12 +354,12 @@ public sealed class Spline
 
         if (samples > 0)
         {
-            EvaluateMotion(0, 0f, out var previous, out _);
+            var previous = EvaluatePosition(0, 0f);
             for (var k = 1; k <= samples; k++)
             {
                 var segment = Math.Min((k - 1) / _samplesPerSegment, _segments - 1);
                 var u = (float)(k - segment * _samplesPerSegment) / _samplesPerSegment;
-                EvaluateMotion(segment, u, out var point, out _);
+                var point = EvaluatePosition(segment, u);
                 _cumulative[k] = _cumulative[k - 1] + Vector3.Distance(previous, point);
                 previous = point;
             }
@@ -405,6 +409,25 @@ public sealed class Spline
             default:
                 EvaluateBezierMotion(segment, u, out position, out velocity);
                 break;
+        }
+    }
+
+    // The position of EvaluateMotion alone, for the queries that need no direction.
+    private Vector3 EvaluatePosition(int segment, float u)
+    {
+        switch (_kind)
+        {
+            case SplineKind.Linear:
+                var from = _points[segment];
+                return from + (_points[(segment + 1) % _points.Length] - from) * u;
+            case SplineKind.CatmullRom:
+                var u2 = u * u;
+                var u3 = u2 * u;
+                return (2f * u3 - 3f * u2 + 1f) * _points[segment] + (u3 - 2f * u2 + u) * _startTangents[segment] +
+                       (-2f * u3 + 3f * u2) * _points[segment + 1 == _points.Length ? 0 : segment + 1] + (u3 - u2) * _endTangents[segment];
+            default:
+                EvaluateBezierMotion(segment, u, out var position, out _);
+                return position;
         }
     }
 

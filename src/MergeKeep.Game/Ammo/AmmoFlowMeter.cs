@@ -25,11 +25,11 @@ public sealed class AmmoFlowMeter : Behaviour
 
     public AmmoFlow Flow => _flow;
 
-    /// <summary>The label's text for the two rates, in tenths of a unit per second.</summary>
+    /// <summary>The label's text for the two rates, to the tenth of a unit per second.</summary>
     public static string Format(float producedPerSecond, float spentPerSecond)
     {
         Span<char> buffer = stackalloc char[TextRoom];
-        return new string(buffer[..Write(buffer, producedPerSecond, spentPerSecond)]);
+        return new string(buffer[..Write(buffer, Tenths(producedPerSecond), Tenths(spentPerSecond))]);
     }
 
     [Inject]
@@ -55,28 +55,45 @@ public sealed class AmmoFlowMeter : Behaviour
     protected override void OnUpdate()
     {
         _flow.Advance(Time.DeltaTime);
-        var produced = (int)MathF.Round(_flow.ProducedPerSecond * 10f);
-        var spent = (int)MathF.Round(_flow.SpentPerSecond * 10f);
+        var produced = Tenths(_flow.ProducedPerSecond);
+        var spent = Tenths(_flow.SpentPerSecond);
         if (Text is not null && (produced != _shownProduced || spent != _shownSpent))
         {
             _shownProduced = produced;
             _shownSpent = spent;
             Span<char> buffer = stackalloc char[TextRoom];
-            Text.SetText(buffer[..Write(buffer, produced / 10f, spent / 10f)]);
+            Text.SetText(buffer[..Write(buffer, produced, spent)]);
         }
     }
 
-    // Room for two rates of any size a float can hold.
-    private const int TextRoom = 128;
+    // Room for two rates of any size the tenths can hold.
+    private const int TextRoom = 64;
+
+    private static int Tenths(float perSecond) => (int)MathF.Round(perSecond * 10f);
 
     // Piece by piece: the interpolated form of the same write allocates on this runtime.
-    private static int Write(Span<char> buffer, float producedPerSecond, float spentPerSecond)
+    private static int Write(Span<char> buffer, int producedTenths, int spentTenths)
     {
-        var written = Append(buffer, 0, "+");
-        producedPerSecond.TryFormat(buffer[written..], out var produced, "0.0", CultureInfo.InvariantCulture);
-        written = Append(buffer, written + produced, "/s  -");
-        spentPerSecond.TryFormat(buffer[written..], out var spent, "0.0", CultureInfo.InvariantCulture);
-        return Append(buffer, written + spent, "/s");
+        var written = WriteTenths(buffer, Append(buffer, 0, "+"), producedTenths);
+        written = WriteTenths(buffer, Append(buffer, written, "/s  -"), spentTenths);
+        return Append(buffer, written, "/s");
+    }
+
+    // A count of tenths as whole units, a point and the tenth ("2.5"): what formatting the rate to one decimal gives,
+    // without the cost of formatting a float every time a figure changes.
+    private static int WriteTenths(Span<char> buffer, int at, int tenths)
+    {
+        if (tenths < 0)
+        {
+            at = Append(buffer, at, "-");
+        }
+
+        var magnitude = Math.Abs((long)tenths);
+        (magnitude / 10).TryFormat(buffer[at..], out var whole, provider: CultureInfo.InvariantCulture);
+        at += whole;
+        buffer[at] = '.';
+        buffer[at + 1] = (char)('0' + (int)(magnitude % 10));
+        return at + 2;
     }
 
     private static int Append(Span<char> buffer, int at, string text)

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeKeep.Engine.Core;
 using MergeKeep.Engine.Injection;
 using MergeKeep.Engine.Mathematics;
+using MergeKeep.Engine.Physics;
 using MergeKeep.Toolkit.Utilities;
 
 namespace MergeKeep.Game.Enemies;
@@ -47,7 +48,8 @@ public sealed class EnemyFabric
 
     /// <summary>
     /// Builds ahead, inactive, as many enemies of each kind as one wave of <paramref name="level"/> brings at most, so
-    /// that the waves reuse bodies instead of building them in the middle of play.
+    /// that the waves reuse bodies instead of building them in the middle of play, and reserves room in the physics for
+    /// their colliders.
     /// </summary>
     public void Prepare(LevelWavesDescription level)
     {
@@ -71,14 +73,20 @@ public sealed class EnemyFabric
             }
         }
 
+        var colliders = new List<Collider>();
+        EnemyUnit? built = null;
         foreach (var (template, count) in most)
         {
             var idle = _idle.TryGetValue(template, out var kept) ? kept.Count : 0;
             for (var i = idle; i < count; i++)
             {
-                Return(Build(template, Vector3.Zero, Quaternion.Identity));
+                built = Build(template, Vector3.Zero, Quaternion.Identity);
+                built.SceneObject.GetComponentsInChildren(colliders, includeInactive: true);
+                Return(built);
             }
         }
+
+        built?.Engine.Module<PhysicsWorld>().Reserve(colliders.Count);
     }
 
     /// <summary>Takes back an enemy whose body is removed, inactive, for the next spawn of its kind.</summary>

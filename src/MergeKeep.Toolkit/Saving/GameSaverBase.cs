@@ -51,6 +51,7 @@ public abstract class GameSaverBase
         s_application = application;
         s_resources = resources;
         _settings = null;
+        KeptOpenFiles.CloseAll();
         ApplicationChanged?.Invoke();
         StaleSaveWrites.RemoveIn(Settings.SavesFullDirectory);
     }

@@ -42,8 +42,9 @@ public static class JsonSaver
     /// Writes the object's text (scrambled when <see cref="EncryptionKey"/> is set) to directory/fileName.json as
     /// UTF-8 without a byte-order mark. The write goes through a flushed temporary file that then replaces the old
     /// one, so a crash leaves the old file or the new one, never a part of either. File-system errors are thrown.
-    /// Without <paramref name="durable"/> the file is written over in place, which is quicker but leaves a part of
-    /// it after a crash: for a data folder thrown away after the run.
+    /// Without <paramref name="durable"/> the file is written over in place through a handle kept open for the next
+    /// write (see <see cref="KeptOpenFiles"/>), which is quicker but leaves a part of it after a crash: for a data
+    /// folder thrown away after the run.
     /// </summary>
     public static void SaveToJson(object? objectToSave, string directory, string fileName, bool durable = true)
     {
@@ -56,17 +57,8 @@ public static class JsonSaver
         }
         else
         {
-            WriteOver(path, bytes);
+            KeptOpenFiles.WriteOver(path, bytes);
         }
-    }
-
-    // Written over and then cut to length, never emptied first: a file emptied and written anew is flushed to the
-    // disk when it closes on some file systems, which is the wait a throwaway folder has no use for.
-    private static void WriteOver(string path, ReadOnlySpan<byte> bytes)
-    {
-        using var handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
-        RandomAccess.Write(handle, bytes, 0);
-        RandomAccess.SetLength(handle, bytes.Length);
     }
 
     /// <summary>The object stored at directory/fileName.json, or none when there is no file or it cannot be parsed.</summary>
@@ -91,6 +83,7 @@ public static class JsonSaver
         result = null;
         text = string.Empty;
         var path = PathOf(directory, fileName);
+        KeptOpenFiles.Close(path);
         if (!File.Exists(path))
         {
             return JsonLoadResult.Missing;

@@ -47,11 +47,14 @@ public class BaseWorldUITarget : Behaviour
 
     protected override void OnEnable()
     {
+        _worldUIContainer?.NoteTargetToggled();
         if (!_initOnAwake)
         {
             Init();
         }
     }
+
+    protected override void OnDisable() => _worldUIContainer?.NoteTargetToggled();
 
     public virtual void Init()
     {

@@ -23,8 +23,8 @@ public class BaseWorldUIView : Behaviour
     {
     }
 
-    /// <summary>True while the target exists and is active in the hierarchy.</summary>
-    public virtual bool IsEnabled() => _target != null && _target.SceneObject.ActiveInHierarchy;
+    /// <summary>True while the target exists, is enabled and is active in the hierarchy: its enable hooks tell the container when that changes.</summary>
+    public bool IsEnabled() => _target != null && _target.IsActiveAndEnabled;
 
     /// <summary>True once the target has been destroyed.</summary>
     public bool IsDeleted() => _target == null;

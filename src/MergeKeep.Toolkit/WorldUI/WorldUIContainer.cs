@@ -9,6 +9,8 @@ public sealed class WorldUIContainer
 {
     private readonly IObjectFactory _container;
     private bool _removalDue;
+    private bool _showingChanged = true;
+    private List<BaseWorldUIView> _views = new();
 
     public WorldUIContainer(IObjectFactory container)
     {
@@ -19,7 +21,16 @@ public sealed class WorldUIContainer
     /// <summary>Raised after each view is added.</summary>
     public event Action<BaseWorldUIView> onViewAdded = static _ => { };
 
-    public List<BaseWorldUIView> ViewList { get; set; } = new();
+    /// <summary>The views, in creation order; they come and go through <see cref="AddView"/> and <see cref="CheckDeleted"/>.</summary>
+    public List<BaseWorldUIView> ViewList
+    {
+        get => _views;
+        set
+        {
+            _views = value;
+            _showingChanged = true;
+        }
+    }
 
     /// <summary>The renderer that registered itself, or null until one exists.</summary>
     public WorldUIRenderer? Renderer { get; set; }
@@ -41,6 +52,7 @@ public sealed class WorldUIContainer
         view.Container = this;
         view.Init(target);
         ViewList.Add(view);
+        _showingChanged = true;
         onViewAdded(view);
         return view;
     }
@@ -79,7 +91,25 @@ public sealed class WorldUIContainer
     }
 
     /// <summary>Notes that a target or a view went away, so that the next check looks for views to forget.</summary>
-    internal void NoteGone() => _removalDue = true;
+    internal void NoteGone()
+    {
+        _removalDue = true;
+        _showingChanged = true;
+    }
+
+    /// <summary>Notes that a target was enabled or disabled, so that its view may have to show or hide.</summary>
+    internal void NoteTargetToggled() => _showingChanged = true;
+
+    /// <summary>
+    /// True once after a view was added or forgotten or a target was enabled or disabled: only then can a view have to
+    /// be adopted, shown or hidden.
+    /// </summary>
+    internal bool TakeShowingChange()
+    {
+        var changed = _showingChanged;
+        _showingChanged = false;
+        return changed;
+    }
 
     public void SetRenderer(WorldUIRenderer renderer) => Renderer = renderer;
 }

@@ -7,9 +7,13 @@ namespace MergeKeep.Toolkit.WorldUI;
 /// <summary>
 /// Sits on the screen-space canvas and, after every frame's updates, adopts new views, shows each view exactly while
 /// its target is active, moves it to the screen point of its target, and removes views whose targets are gone.
+/// Views are adopted, shown and hidden only in a frame after a view came or went or a target was enabled or disabled;
+/// other frames only move the views shown, so that the many views of targets waiting inactive cost nothing.
 /// </summary>
 public sealed class WorldUIRenderer : Behaviour
 {
+    private readonly List<BaseWorldUIView> _shown = new();
+
     [Inject]
     private WorldUIContainer? _container;
 
@@ -41,16 +45,37 @@ public sealed class WorldUIRenderer : Behaviour
         }
 
         _container.CheckDeleted();
-        var views = _container.ViewList;
-        var projected = false;
-        var projection = default(ScreenProjection);
+        if (_container.TakeShowingChange())
+        {
+            Show(_container.ViewList);
+        }
+
+        if (_shown.Count == 0 || _cam == null)
+        {
+            return;
+        }
+
+        // Once a frame: the camera stands still while the views follow their targets.
+        var projection = _cam.Projection();
+        for (var i = 0; i < _shown.Count; i++)
+        {
+            var view = _shown[i];
+            var screen = projection.WorldToScreenPoint(view.Target!.GetPosition());
+            view.Transform.Position = new System.Numerics.Vector3(screen.X, screen.Y, 0f);
+        }
+    }
+
+    // Adopts the new views, shows each exactly while its target is enabled, and keeps the list of those shown.
+    private void Show(List<BaseWorldUIView> views)
+    {
+        _shown.Clear();
         for (var i = 0; i < views.Count; i++)
         {
             var view = views[i];
             if (view.IsDestroyed)
             {
                 // Destroyed before it was ever shown, so it told nobody; forgotten at the next check.
-                _container.NoteGone();
+                _container!.NoteGone();
                 continue;
             }
 
@@ -62,17 +87,9 @@ public sealed class WorldUIRenderer : Behaviour
 
             var enabled = view.IsEnabled();
             view.SceneObject.SetActive(enabled);
-            if (enabled && _cam != null)
+            if (enabled)
             {
-                if (!projected)
-                {
-                    // Once a frame: the camera stands still while the views follow their targets.
-                    projection = _cam.Projection();
-                    projected = true;
-                }
-
-                var screen = projection.WorldToScreenPoint(view.Target!.GetPosition());
-                transform.Position = new System.Numerics.Vector3(screen.X, screen.Y, 0f);
+                _shown.Add(view);
             }
         }
     }

@@ -92,6 +92,32 @@ public class StateAnimatorTests
     }
 
     [Fact]
+    public void A_state_that_waited_a_while_takes_its_transition_as_soon_as_a_tested_parameter_changes_however_it_changes()
+    {
+        var (animator, _) = Detached(EnemyMachine());
+        var moving = AnimationParameter.IdOf("IsMoving");
+        var steps = new (string What, Action Change, string Expected)[]
+        {
+            ("a bool by identifier", () => animator.SetBool(moving, true), "Walk"),
+            ("an untested float", () => animator.SetFloat("MoveSpeed", 2f), "Walk"),
+            ("a bool changed and changed back", () => { animator.SetBool(moving, false); animator.SetBool(moving, true); }, "Walk"),
+            ("a bool by name", () => animator.SetBool("IsMoving", false), "Idle"),
+            ("a state played whose way out already holds", () => animator.Play("Walk"), "Idle"),
+            ("a start over, then the bool", () => { animator.Restart(); animator.Advance(0.1f); animator.SetBool(moving, true); }, "Walk"),
+            ("a trigger of an any-state transition", () => animator.SetTrigger("Death"), "Death"),
+        };
+
+        foreach (var (what, change, expected) in steps)
+        {
+            // Quiet frames first, so that the state has already searched its transitions and found none.
+            Run(animator, 0.5f);
+            change();
+            animator.Advance(1f / 60f);
+            Assert.True(animator.IsInState(expected), $"after {what}: {animator.CurrentState}, not {expected}");
+        }
+    }
+
+    [Fact]
     public void Leaving_a_state_calls_its_state_behaviour_and_the_listeners_on_the_object()
     {
         var (animator, receiver) = Detached(EnemyMachine());

@@ -67,6 +67,31 @@ public sealed class JsonSaverTests
     }
 
     [Fact]
+    public void A_throwaway_write_after_its_file_was_moved_aside_and_looked_for_lands_under_the_file_name_again()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "mergekeep-tests", Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, "sample.json");
+        var previousKey = JsonSaver.EncryptionKey;
+        try
+        {
+            JsonSaver.EncryptionKey = 0;
+            JsonSaver.SaveToJson(new Sample { Count = 1 }, folder, "sample", durable: false);
+            File.Move(path, path + ".aside");
+
+            Assert.Equal(JsonLoadResult.Missing, JsonSaver.TryLoadJson<Sample>(folder, "sample", out _));
+            JsonSaver.SaveToJson(new Sample { Count = 2 }, folder, "sample", durable: false);
+
+            Assert.Equal(2, JsonSaver.LoadJson<Sample>(folder, "sample")!.Count);
+            Assert.Contains("\"Count\":1", File.ReadAllText(path + ".aside"), StringComparison.Ordinal);
+        }
+        finally
+        {
+            JsonSaver.EncryptionKey = previousKey;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_missing_file_is_reported_as_missing_and_logs_nothing()
     {
         var result = JsonSaver.TryLoadJson<Sample>(Path.GetTempPath(), Guid.NewGuid().ToString("N"), out var loaded);

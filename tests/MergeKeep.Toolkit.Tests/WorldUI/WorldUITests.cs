@@ -138,6 +138,44 @@ public class WorldUITests
     }
 
     [Theory]
+    [InlineData("its object")]
+    [InlineData("a parent of its object")]
+    [InlineData("the target itself")]
+    public void A_view_hides_whichever_way_its_target_is_switched_off_while_the_others_keep_following_theirs(string switched)
+    {
+        AddRenderer();
+        var target = AddTarget(new Vector3(1, 0, 2));
+        var other = AddTarget(new Vector3(-1, 0, 3));
+        var holder = _engine.CreateObject("holder");
+        target.Transform.SetParent(holder.Transform);
+        _engine.RunFrames(1);
+        var view = _container.ViewList[0];
+        var otherView = _container.ViewList[1];
+        Action<bool> turn = switched switch
+        {
+            "its object" => on => target.SceneObject.SetActive(on),
+            "a parent of its object" => on => holder.SetActive(on),
+            _ => on => target.Enabled = on,
+        };
+
+        turn(false);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            other.Transform.Position += new Vector3(0.5f, 0, 0);
+            _engine.RunFrames(1);
+            Assert.False(view.SceneObject.ActiveSelf);
+            AssertNear(Projected(other), otherView.Transform.Position);
+        }
+
+        turn(true);
+        target.Transform.Position = new Vector3(2, 0, 5);
+        _engine.RunFrames(1);
+        Assert.True(view.SceneObject.ActiveSelf);
+        AssertNear(Projected(target), view.Transform.Position);
+        AssertNear(Projected(other), otherView.Transform.Position);
+    }
+
+    [Theory]
     [InlineData("target object", false)]
     [InlineData("target object", true)]
     [InlineData("target component", false)]
