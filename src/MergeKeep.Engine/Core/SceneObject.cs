@@ -68,7 +68,8 @@ public sealed class SceneObject : EngineObject
     /// <summary>Raised once when the object is destroyed, after its OnDestroy hooks ran.</summary>
     public event Action<SceneObject>? Destroyed;
 
-    internal IReadOnlyList<Component> Components => _components;
+    // A list rather than an interface, so that walking it boxes no enumerator.
+    internal List<Component> Components => _components;
 
     internal bool DestroyQueued { get; set; }
 

@@ -7,25 +7,20 @@ namespace MergeKeep.Engine.Rendering;
 /// How a surface looks: base colour, emission, blending, lighting, and named float, vector and texture-scale
 /// properties that effects animate (a beam's "_Distance", a texture's tiling). One material may be shared by many
 /// renderers; a renderer's own copy is made by reading <see cref="Renderer.Material"/>. Reading a property that was
-/// never set gives its default (0, the zero vector, a scale of (1, 1)).
+/// never set gives its default (0, the zero vector, a scale of (1, 1)). Most materials set none, so each kind of
+/// property gets its table only when the first one of its kind is set, and a copy only copies the tables there are.
 /// </summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, float> _floats;
-    private readonly Dictionary<string, Vector4> _vectors;
-    private readonly Dictionary<string, Vector2> _textureScales;
+    private Dictionary<string, float>? _floats;
+    private Dictionary<string, Vector4>? _vectors;
+    private Dictionary<string, Vector2>? _textureScales;
     private Color _color = Color.White;
     private Color _emissionColor = Color.Black;
     private BlendMode _blend = BlendMode.Opaque;
     private bool _lit = true;
 
-    public Material(string name = "Material")
-    {
-        Name = name;
-        _floats = new Dictionary<string, float>(StringComparer.Ordinal);
-        _vectors = new Dictionary<string, Vector4>(StringComparer.Ordinal);
-        _textureScales = new Dictionary<string, Vector2>(StringComparer.Ordinal);
-    }
+    public Material(string name = "Material") => Name = name;
 
     /// <summary>A copy of every setting and property of <paramref name="source"/>, independent of it afterwards.</summary>
     public Material(Material source)
@@ -36,9 +31,9 @@ public sealed class Material
         _emissionColor = source._emissionColor;
         _blend = source._blend;
         _lit = source._lit;
-        _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
-        _vectors = new Dictionary<string, Vector4>(source._vectors, StringComparer.Ordinal);
-        _textureScales = new Dictionary<string, Vector2>(source._textureScales, StringComparer.Ordinal);
+        _floats = Copy(source._floats);
+        _vectors = Copy(source._vectors);
+        _textureScales = Copy(source._textureScales);
     }
 
     public string Name { get; set; }
@@ -73,23 +68,22 @@ public sealed class Material
     /// <summary>Increases on every change, so that drawing code can cache what it derives from the material.</summary>
     public int Version { get; private set; }
 
-    public void SetFloat(string name, float value) => Set(_floats, name, value);
+    public void SetFloat(string name, float value) => Set(ref _floats, name, value);
 
-    public float GetFloat(string name) => _floats.GetValueOrDefault(Checked(name));
+    public float GetFloat(string name) => Get(_floats, name, 0f);
 
-    public bool HasFloat(string name) => _floats.ContainsKey(Checked(name));
+    public bool HasFloat(string name) => Has(_floats, name);
 
-    public void SetVector(string name, Vector4 value) => Set(_vectors, name, value);
+    public void SetVector(string name, Vector4 value) => Set(ref _vectors, name, value);
 
-    public Vector4 GetVector(string name) => _vectors.GetValueOrDefault(Checked(name));
+    public Vector4 GetVector(string name) => Get(_vectors, name, Vector4.Zero);
 
-    public bool HasVector(string name) => _vectors.ContainsKey(Checked(name));
+    public bool HasVector(string name) => Has(_vectors, name);
 
     /// <summary>Sets how often the named texture repeats across the surface (its tiling).</summary>
-    public void SetTextureScale(string name, Vector2 scale) => Set(_textureScales, name, scale);
+    public void SetTextureScale(string name, Vector2 scale) => Set(ref _textureScales, name, scale);
 
-    public Vector2 GetTextureScale(string name) =>
-        _textureScales.TryGetValue(Checked(name), out var scale) ? scale : Vector2.One;
+    public Vector2 GetTextureScale(string name) => Get(_textureScales, name, Vector2.One);
 
     public override string ToString() => Name;
 
@@ -99,15 +93,26 @@ public sealed class Material
         Version++;
     }
 
-    private void Set<T>(Dictionary<string, T> properties, string name, T value)
+    private void Set<T>(ref Dictionary<string, T>? properties, string name, T value)
     {
-        properties[Checked(name)] = value;
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        properties ??= new Dictionary<string, T>(StringComparer.Ordinal);
+        properties[name] = value;
         Version++;
     }
 
-    private static string Checked(string name)
+    private static T Get<T>(Dictionary<string, T>? properties, string name, T unset)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        return name;
+        return properties is not null && properties.TryGetValue(name, out var value) ? value : unset;
     }
+
+    private static bool Has<T>(Dictionary<string, T>? properties, string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        return properties is not null && properties.ContainsKey(name);
+    }
+
+    private static Dictionary<string, T>? Copy<T>(Dictionary<string, T>? properties) =>
+        properties is null ? null : new Dictionary<string, T>(properties, StringComparer.Ordinal);
 }
