@@ -21,7 +21,12 @@ public sealed class StateAnimator : Behaviour
 {
     private const int MaxPassesPerAdvance = 64;
 
-    private readonly List<Behaviour> _receivers = new();
+    // The behaviours an event is offered to, shared by every animator on the thread: a dispatch uses the part after
+    // what an outer dispatch holds and gives it back, so one list serves events fired from inside events, and an
+    // animator's first event does not grow a list of its own.
+    [ThreadStatic]
+    private static List<Behaviour>? t_receivers;
+
     private readonly List<IAnimationStateListener> _listeners = new();
     private AnimationStateMachine? _machine;
     private float[] _values = [];
@@ -347,14 +352,15 @@ public sealed class StateAnimator : Behaviour
 
     private void Dispatch(AnimationState state, ClipEvent clipEvent)
     {
-        var start = _receivers.Count;
-        SceneObject.GetComponents(_receivers);
+        var receivers = t_receivers ??= new List<Behaviour>();
+        var start = receivers.Count;
+        SceneObject.GetComponents(receivers);
         var received = false;
         try
         {
-            for (var i = start; i < _receivers.Count; i++)
+            for (var i = start; i < receivers.Count; i++)
             {
-                var receiver = _receivers[i];
+                var receiver = receivers[i];
                 if (receiver.IsDestroyed || ClipEventInvoker.Find(receiver.GetType(), clipEvent.MethodName) is not { } call)
                 {
                     continue;
@@ -373,7 +379,7 @@ public sealed class StateAnimator : Behaviour
         }
         finally
         {
-            _receivers.RemoveRange(start, _receivers.Count - start);
+            receivers.RemoveRange(start, receivers.Count - start);
         }
 
         if (!received && (_reportedEvents ??= new HashSet<string>()).Add(clipEvent.MethodName))
