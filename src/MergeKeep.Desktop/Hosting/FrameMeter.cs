@@ -6,7 +6,9 @@ namespace MergeKeep.Desktop.Hosting;
 /// <summary>
 /// Measures the frames of a window run after its warm-up: the frame rate, the engine's own work (input and step,
 /// everything but drawing), the drawing, and the managed memory each frame allocates. Frames in which a scene is
-/// loaded or unloaded are left out, since building a scene is not a steady frame.
+/// loaded or unloaded are left out, since building a scene is not a steady frame. What a bot playing in the player's
+/// place allocates in its own updates is counted apart, so that the engine's figure is the game's alone; the largest
+/// frame shows how much of the mean a few frames that build objects (a level's start, a new generator) make up.
 /// </summary>
 internal sealed class FrameMeter
 {
@@ -23,15 +25,25 @@ internal sealed class FrameMeter
     private long _allocatedAtStart;
     private long _lastFrameEnd;
     private long _allocatedAtStepEnd;
+    private readonly Func<long> _botAllocatedBytes;
+    private long _botAllocatedAtStart;
+    private long _botAllocatedAtStepEnd;
+    private long _botAllocated;
+    private int _botAllocatingFrames;
+    private long _largestFrame;
 
     /// <summary>Frames measured at most (ten minutes at 60 frames per second); later ones are not measured.</summary>
     public const int KeptFrames = 60 * 60 * 10;
 
     private bool _sceneChanged;
 
-    public FrameMeter(Engine.Core.GameEngine engine)
+    /// <param name="engine">The engine whose frames are measured.</param>
+    /// <param name="botAllocatedBytes">The managed bytes a bot playing the game has allocated so far; always 0 without one.</param>
+    public FrameMeter(Engine.Core.GameEngine engine, Func<long> botAllocatedBytes)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(botAllocatedBytes);
+        _botAllocatedBytes = botAllocatedBytes;
         _engine = new FrameStatistics(KeptFrames);
         _drawing = new FrameStatistics(KeptFrames);
         _frames = new FrameStatistics(KeptFrames);
@@ -42,6 +54,7 @@ internal sealed class FrameMeter
     public void BeginFrame()
     {
         _frameStart = Stopwatch.GetTimestamp();
+        _botAllocatedAtStart = _botAllocatedBytes();
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -49,6 +62,7 @@ internal sealed class FrameMeter
     {
         _stepEnd = Stopwatch.GetTimestamp();
         _allocatedAtStepEnd = GC.GetAllocatedBytesForCurrentThread();
+        _botAllocatedAtStepEnd = _botAllocatedBytes();
     }
 
     public void EndFrame()
@@ -64,12 +78,22 @@ internal sealed class FrameMeter
             return;
         }
 
-        _engine.Record(Stopwatch.GetElapsedTime(_frameStart, _stepEnd).TotalMilliseconds, _allocatedAtStepEnd - _allocatedAtStart);
-        _drawing.Record(Stopwatch.GetElapsedTime(_stepEnd, end).TotalMilliseconds, allocated - (_allocatedAtStepEnd - _allocatedAtStart));
+        var byBot = _botAllocatedAtStepEnd - _botAllocatedAtStart;
+        var byStep = _allocatedAtStepEnd - _allocatedAtStart;
+        var byGame = allocated - byBot;
+        _engine.Record(Stopwatch.GetElapsedTime(_frameStart, _stepEnd).TotalMilliseconds, byStep - byBot);
+        _drawing.Record(Stopwatch.GetElapsedTime(_stepEnd, end).TotalMilliseconds, allocated - byStep);
         _frames.Record(interval, 0);
-        if (allocated > 0)
+        _largestFrame = Math.Max(_largestFrame, byGame);
+        if (byGame > 0)
         {
             _allocatingFrames++;
+        }
+
+        if (byBot > 0)
+        {
+            _botAllocated += byBot;
+            _botAllocatingFrames++;
         }
     }
 
@@ -81,5 +105,6 @@ internal sealed class FrameMeter
             $"engine work {_engine.MeanMilliseconds:0.000} ms per frame (95th percentile {_engine.Percentile(0.95):0.000} ms), " +
             $"drawing {_drawing.MeanMilliseconds:0.00} ms; allocated per frame: {_engine.AllocatedBytes / (double)_engine.Count:0.0} bytes by the engine, " +
             $"{_drawing.AllocatedBytes / (double)_drawing.Count:0.0} by the drawing " +
-            $"({_allocatingFrames} of {_frames.Count} frames allocated).");
+            $"({_allocatingFrames} of {_frames.Count} frames allocated, the largest {_largestFrame} bytes); " +
+            $"the bot allocated {_botAllocated / (double)_frames.Count:0.0} bytes per frame apart from these (in {_botAllocatingFrames} frames).");
 }

@@ -13,6 +13,12 @@ internal interface ISceneSetup
     /// <summary>Registers the scene and asks the engine to load it on the next frame.</summary>
     void Build(GameEngine engine);
 
+    /// <summary>
+    /// Managed bytes allocated so far by a bot playing the scene in a player's place, which the frame figures count
+    /// apart from the game's; 0 when no bot plays.
+    /// </summary>
+    long BotAllocatedBytes => 0;
+
     /// <summary>A short account of the scene's state, for the end-of-run line.</summary>
     string Describe(GameEngine engine);
 }

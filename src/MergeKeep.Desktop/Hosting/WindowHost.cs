@@ -58,7 +58,7 @@ internal static class WindowHost
         var frame = 0;
         var exitCode = ExitCodes.Success;
         var shownReported = scene.ShownSignal is null;
-        var meter = new FrameMeter(engine);
+        var meter = new FrameMeter(engine, () => scene.BotAllocatedBytes);
         while (true)
         {
             var closing = Raylib.WindowShouldClose();

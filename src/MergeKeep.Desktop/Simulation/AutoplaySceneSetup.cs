@@ -26,6 +26,8 @@ internal sealed class AutoplaySceneSetup : ISceneSetup
     /// <summary>The bot once <see cref="Build"/> has run.</summary>
     public Autoplayer? Bot { get; private set; }
 
+    public long BotAllocatedBytes => Bot?.AllocatedBytes ?? 0;
+
     public void Build(GameEngine engine)
     {
         FinishedTutorials.MarkComplete();

@@ -1,3 +1,5 @@
+using MergeKeep.Engine.Scenes;
+
 namespace MergeKeep.Engine.Core;
 
 // Finding objects by tag and by component across every loaded scene, the persistent one first.
@@ -6,10 +8,12 @@ public sealed partial class GameEngine
     /// <summary>The first active object with the tag, in scene and hierarchy order, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var scene in Scenes.AllLoaded())
+        for (var s = 0; s < LoadedSceneCount; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = LoadedScene(s).RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 var found = FindWithTag(root, tag);
                 if (found is not null)
                 {
@@ -25,10 +29,12 @@ public sealed partial class GameEngine
     public List<SceneObject> FindObjectsWithTag(string tag)
     {
         var results = new List<SceneObject>();
-        foreach (var scene in Scenes.AllLoaded())
+        for (var s = 0; s < LoadedSceneCount; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = LoadedScene(s).RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 CollectWithTag(root, tag, results);
             }
         }
@@ -39,10 +45,12 @@ public sealed partial class GameEngine
     /// <summary>The first component of the type on an active object (or any object when asked), or null.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes.AllLoaded())
+        for (var s = 0; s < LoadedSceneCount; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = LoadedScene(s).RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 var found = root.GetComponentInChildren<T>(includeInactive);
                 if (found is not null)
                 {
@@ -58,16 +66,28 @@ public sealed partial class GameEngine
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        foreach (var scene in Scenes.AllLoaded())
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                root.GetComponentsInChildren(results, includeInactive);
-            }
-        }
-
+        FindObjectsOfType(results, includeInactive);
         return results;
     }
+
+    /// <summary>Every component of the type in the loaded scenes, into <paramref name="results"/> after what it holds.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        for (var s = 0; s < LoadedSceneCount; s++)
+        {
+            var roots = LoadedScene(s).RootObjects;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                roots[r].GetComponentsInChildren(results, includeInactive);
+            }
+        }
+    }
+
+    // The persistent scene first, then the loaded ones in load order; walked by index, so a find allocates nothing.
+    private int LoadedSceneCount => Scenes.LoadedScenes.Count + 1;
+
+    private Scene LoadedScene(int index) => index == 0 ? Scenes.Persistent : Scenes.LoadedScenes[index - 1];
 
     private static SceneObject? FindWithTag(SceneObject obj, string tag)
     {

@@ -295,7 +295,7 @@ internal static class Lifecycle
         obj.MarkDestroyed();
     }
 
-    private static int IndexAfterChange(IReadOnlyList<Transform> children, Transform visited, int fallback)
+    private static int IndexAfterChange(ChildTransforms children, Transform visited, int fallback)
     {
         for (var i = 0; i < children.Count; i++)
         {

@@ -25,7 +25,8 @@ public class Transform : Component
 
     public Transform? Parent => _parent;
 
-    public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children in sibling order, as they are now and as they change.</summary>
+    public ChildTransforms Children => new(_children);
 
     public int ChildCount => _children.Count;
 

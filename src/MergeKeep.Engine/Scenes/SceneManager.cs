@@ -134,13 +134,4 @@ public sealed class SceneManager
         Lifecycle.SetSceneRecursive(root, Persistent);
         Lifecycle.RefreshActivation(root);
     }
-
-    internal IEnumerable<Scene> AllLoaded()
-    {
-        yield return Persistent;
-        foreach (var scene in _loaded)
-        {
-            yield return scene;
-        }
-    }
 }

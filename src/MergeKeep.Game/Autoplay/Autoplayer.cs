@@ -66,6 +66,12 @@ public sealed class Autoplayer : Behaviour
 
     public AutoplayStrategy Strategy => _strategy;
 
+    /// <summary>
+    /// Managed bytes the bot's own updates have allocated on the engine's thread since it was attached: its looks at
+    /// the level and the gestures it plans. What the game then does with the pointer events is the game's.
+    /// </summary>
+    public long AllocatedBytes { get; private set; }
+
     /// <summary>What the bot's current level has shown so far.</summary>
     public AutoplayRecorder Recorder { get; } = new();
 
@@ -85,6 +91,15 @@ public sealed class Autoplayer : Behaviour
     protected override void OnCreate() => _gestures = new PointerGestures(Engine.Module<InputRouter>());
 
     protected override void OnUpdate()
+    {
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        Play();
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+    }
+
+    protected override void OnDestroy() => Recorder.End();
+
+    private void Play()
     {
         if (_level is not { IsCurrent: true })
         {
@@ -112,8 +127,6 @@ public sealed class Autoplayer : Behaviour
         Think(_level, now);
         _gestures.Advance();
     }
-
-    protected override void OnDestroy() => Recorder.End();
 
     private void FindLevel()
     {
@@ -247,8 +260,10 @@ public sealed class Autoplayer : Behaviour
 
         SellableField? cheapest = null;
         var money = coins.GetValue(CurrencyType.Coins);
-        foreach (var zone in level.ZonesForSale)
+        var zones = level.ZonesForSale;
+        for (var i = 0; i < zones.Count; i++)
         {
+            var zone = zones[i];
             if (EngineObject.IsAlive(zone) && zone.SceneObject.ActiveInHierarchy && zone.Cost <= money &&
                 (cheapest is null || zone.Cost < cheapest.Cost))
             {

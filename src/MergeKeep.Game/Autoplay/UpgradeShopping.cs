@@ -16,6 +16,7 @@ internal sealed class UpgradeShopping
         [CurrencyType.DamageUpgrade, CurrencyType.SpeedUpgrade, CurrencyType.HealthUpgrade];
 
     private readonly SavebleCurrency _savings = new();
+    private readonly List<UpgradeView> _rows = [];
 
     /// <summary>True once this level's visit is over (or there was nothing to spend).</summary>
     public bool IsDone { get; private set; }
@@ -30,19 +31,13 @@ internal sealed class UpgradeShopping
             return null;
         }
 
-        var rows = engine.FindObjectsOfType<UpgradeView>();
-        var page = rows.Find(static row => row.SceneObject.ActiveInHierarchy);
-        if (page is not null)
+        if (AffordableOnPage(engine, out var pageShown) is { } affordable)
         {
-            foreach (var row in rows)
-            {
-                if (row.SceneObject.ActiveInHierarchy && !row.IsAtMaximum && row.Button is { } button &&
-                    _savings.GetValue(row.CurrencyType) >= row.Price && ScreenTargets.IsPressable(engine, button))
-                {
-                    return button;
-                }
-            }
+            return affordable;
+        }
 
+        if (pageShown)
+        {
             return Leave(engine);
         }
 
@@ -61,6 +56,31 @@ internal sealed class UpgradeShopping
 
         IsDone = true;
         return null;
+    }
+
+    /// <summary>The first upgrade the savings cover on the upgrades page, if the page is shown.</summary>
+    private Button? AffordableOnPage(GameEngine engine, out bool pageShown)
+    {
+        engine.FindObjectsOfType(_rows);
+        try
+        {
+            pageShown = _rows.Exists(static row => row.SceneObject.ActiveInHierarchy);
+            foreach (var row in _rows)
+            {
+                if (row.SceneObject.ActiveInHierarchy && !row.IsAtMaximum && row.Button is { } button &&
+                    _savings.GetValue(row.CurrencyType) >= row.Price && ScreenTargets.IsPressable(engine, button))
+                {
+                    return button;
+                }
+            }
+
+            return null;
+        }
+        finally
+        {
+            // The rows belong to a screen that comes and goes; the list is only reused, not a hold on them.
+            _rows.Clear();
+        }
     }
 
     private Component? Leave(GameEngine engine)

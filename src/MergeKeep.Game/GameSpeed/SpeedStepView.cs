@@ -29,8 +29,16 @@ public sealed class SpeedStepView : Behaviour
     }
 
     /// <summary>The label's text for a speed, in tenths; a negative speed stands for a paused game.</summary>
-    public static string Format(int tenths) =>
-        tenths < 0 ? PausedText : string.Create(CultureInfo.InvariantCulture, $"x{tenths / 10f:0.0}");
+    public static string Format(int tenths)
+    {
+        if (tenths < 0)
+        {
+            return PausedText;
+        }
+
+        Span<char> speed = stackalloc char[SpeedLength];
+        return new string(speed[..WriteSpeed(tenths, speed)]);
+    }
 
     protected override void OnUpdate()
     {
@@ -43,7 +51,26 @@ public sealed class SpeedStepView : Behaviour
         if (tenths != _shown)
         {
             _shown = tenths;
-            Text.Text = tenths < 0 && _texts is not null ? _texts.SpeedPaused : Format(tenths);
+            if (tenths < 0)
+            {
+                Text.Text = _texts?.SpeedPaused ?? PausedText;
+            }
+            else
+            {
+                // Written into the label's own buffer rather than made into a string on each change.
+                Span<char> speed = stackalloc char[SpeedLength];
+                Text.SetText(speed[..WriteSpeed(tenths, speed)]);
+            }
         }
+    }
+
+    // Room for "x" and any speed in tenths a float can hold.
+    private const int SpeedLength = 48;
+
+    private static int WriteSpeed(int tenths, Span<char> destination)
+    {
+        destination[0] = 'x';
+        (tenths / 10f).TryFormat(destination[1..], out var written, "0.0", CultureInfo.InvariantCulture);
+        return written + 1;
     }
 }
