@@ -39,6 +39,7 @@ public sealed class NavAgent : Behaviour, IIndexedItem
     private float _stoppingDistance;
     private float _radius = 0.5f;
     private int _surfaceVersion;
+    private TurnMemo _turns;
 
     /// <summary>Top speed in units per second.</summary>
     public float Speed
@@ -247,14 +248,13 @@ public sealed class NavAgent : Behaviour, IIndexedItem
         }
 
         var transform = Transform;
-        var forward = transform.Forward;
-        var currentYaw = MathF.Atan2(forward.X, forward.Z) * Rotation.RadToDeg;
+        var currentYaw = _turns.YawOf(transform.Rotation);
         var targetYaw = MathF.Atan2(direction.X, direction.Y) * Rotation.RadToDeg;
         var delta = targetYaw - currentYaw;
         delta -= 360f * MathF.Floor((delta + 180f) / 360f);
         var maxTurn = _angularSpeed * deltaTime;
         var yaw = currentYaw + Math.Clamp(delta, -maxTurn, maxTurn);
-        transform.Rotation = Rotation.Euler(0f, yaw, 0f);
+        transform.Rotation = _turns.RotationOf(yaw);
     }
 
     protected override void OnEnable()

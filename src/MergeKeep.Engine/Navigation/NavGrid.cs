@@ -149,7 +149,11 @@ internal sealed class NavGrid
         var z = (int)MathF.Floor(a.Y);
         var endX = (int)MathF.Floor(b.X);
         var endZ = (int)MathF.Floor(b.Y);
-        if (!IsWalkable(x, z) || !IsWalkable(endX, endZ))
+        // The walk reads the cells straight from locals, without the grid's properties in the loop.
+        var blocked = Blocked;
+        var width = Width;
+        var depth = Depth;
+        if (!IsOpen(blocked, width, depth, x, z) || !IsOpen(blocked, width, depth, endX, endZ))
         {
             return false;
         }
@@ -166,7 +170,7 @@ internal sealed class NavGrid
         {
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
             {
-                if (!IsWalkable(x + stepX, z) || !IsWalkable(x, z + stepZ))
+                if (!IsOpen(blocked, width, depth, x + stepX, z) || !IsOpen(blocked, width, depth, x, z + stepZ))
                 {
                     return false;
                 }
@@ -187,7 +191,7 @@ internal sealed class NavGrid
                 tMaxZ += tDeltaZ;
             }
 
-            if (!IsWalkable(x, z))
+            if (!IsOpen(blocked, width, depth, x, z))
             {
                 return false;
             }
@@ -195,6 +199,9 @@ internal sealed class NavGrid
 
         return true;
     }
+
+    private static bool IsOpen(bool[] blocked, int width, int depth, int x, int z) =>
+        (uint)x < (uint)width && (uint)z < (uint)depth && !blocked[z * width + x];
 
     /// <summary>Labels the connected regions of walkable cells (8-connected without cutting blocked corners).</summary>
     public void LabelRegions()
