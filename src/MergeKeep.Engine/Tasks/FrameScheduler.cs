@@ -51,6 +51,25 @@ public sealed class FrameScheduler
         }
     }
 
+    /// <summary>
+    /// <see cref="Run(Func{Task})"/> with the flow's arguments handed over as <paramref name="state"/>: a static lambda
+    /// captures nothing, so starting a flow that often (one per tap) makes no closure and no delegate each time.
+    /// </summary>
+    public Task Run<TState>(Func<TState, Task> start, TState state)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            return start(state);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     public Task<T> Run<T>(Func<Task<T>> start)
     {
         ArgumentNullException.ThrowIfNull(start);

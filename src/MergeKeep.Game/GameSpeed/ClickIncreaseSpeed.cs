@@ -56,9 +56,8 @@ public sealed class ClickIncreaseSpeed : IDisposable
 
         _lastTime = _engine.Time.RealtimeSinceStartup;
         SetSpeed(Math.Clamp(_curSpeed + _parameters.SpeedIncrease, 1f, _parameters.MaxSpeed));
-        var hold = ++_hold;
-        var disposal = _disposal.Token;
-        _engine.Tasks.Run(() => HoldAndDecay(hold, disposal)).Forget();
+        _engine.Tasks.Run(static tap => tap.Speed.HoldAndDecay(tap.Hold, tap.Disposal), (Speed: this, Hold: ++_hold, Disposal: _disposal.Token))
+            .Forget();
     }
 
     public bool IsEnoughTime() => _engine.Time.RealtimeSinceStartup - _lastTime >= _parameters.TimeBetween;
