@@ -39,16 +39,7 @@ public sealed class FrameScheduler
     public Task Run(Func<Task> start)
     {
         ArgumentNullException.ThrowIfNull(start);
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Context);
-        try
-        {
-            return start();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
+        return InLoopContext(static flow => flow(), start);
     }
 
     /// <summary>
@@ -58,26 +49,22 @@ public sealed class FrameScheduler
     public Task Run<TState>(Func<TState, Task> start, TState state)
     {
         ArgumentNullException.ThrowIfNull(start);
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Context);
-        try
-        {
-            return start(state);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
+        return InLoopContext(start, state);
     }
 
     public Task<T> Run<T>(Func<Task<T>> start)
     {
         ArgumentNullException.ThrowIfNull(start);
+        return InLoopContext(static flow => flow(), start);
+    }
+
+    private TResult InLoopContext<TState, TResult>(Func<TState, TResult> start, TState state)
+    {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         try
         {
-            return start();
+            return start(state);
         }
         finally
         {
